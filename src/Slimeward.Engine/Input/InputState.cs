@@ -1,0 +1,111 @@
+using System.Numerics;
+
+namespace Slimeward.Engine;
+
+/// <summary>The keys the game reads.</summary>
+public enum Key
+{
+    None, Space, Escape, Enter, Tab, Left, Right, Up, Down, A, D, W, S, R, P, F11, Backspace,
+}
+
+public enum TouchPhase { Began, Moved, Stationary, Ended }
+
+public struct Touch
+{
+    public int fingerId;
+    public Vector2 position;   // canvas units (800 × 480 design space), y down
+    public TouchPhase phase;
+}
+
+/// <summary>
+/// What the player holds this frame. The host (keyboard, mouse as touch 0, touch panel, gamepad)
+/// or a replay writes it before the frame; game code reads it through <see cref="Input"/>.
+/// </summary>
+public sealed class InputState
+{
+    readonly HashSet<Key> held = new();
+    readonly HashSet<Key> pressed = new();
+    readonly HashSet<Key> released = new();
+    internal readonly List<Touch> touches = new();
+
+    /// <summary>Horizontal axis, -1 to 1 (keys, stick, d-pad).</summary>
+    public float Horizontal { get; set; }
+    /// <summary>Pointer (mouse) position in canvas units.</summary>
+    public Vector2 PointerPosition { get; set; }
+    public bool PointerHeld { get; private set; }
+    public bool PointerPressed { get; private set; }
+    public bool PointerReleased { get; private set; }
+    public bool AnyHeld => held.Count > 0 || PointerHeld;
+
+    public IReadOnlyList<Touch> Touches => touches;
+
+    /// <summary>Sets a key's state for this frame; down and up edges follow from the last frame.</summary>
+    public void SetKey(Key key, bool down)
+    {
+        if (down && held.Add(key)) pressed.Add(key);
+        else if (!down && held.Remove(key)) released.Add(key);
+    }
+
+    public void SetPointer(Vector2 canvasPosition, bool down)
+    {
+        var before = PointerHeld;
+        PointerPosition = canvasPosition;
+        PointerHeld = down;
+        if (down && !before) PointerPressed = true;
+        if (!down && before) PointerReleased = true;
+        touches.RemoveAll(static t => t.fingerId == 0);
+        if (down || before)
+            touches.Insert(0, new Touch
+            {
+                fingerId = 0, position = canvasPosition,
+                phase = down && !before ? TouchPhase.Began : !down ? TouchPhase.Ended : TouchPhase.Moved,
+            });
+    }
+
+    /// <summary>Replaces the extra touches (a touch panel); finger 0 stays the mouse.</summary>
+    public void SetTouches(IEnumerable<Touch> extra)
+    {
+        touches.RemoveAll(static t => t.fingerId != 0);
+        touches.AddRange(extra);
+    }
+
+    public bool GetKey(Key k) => held.Contains(k);
+    public bool GetKeyDown(Key k) => pressed.Contains(k);
+    public bool GetKeyUp(Key k) => released.Contains(k);
+    public IEnumerable<Key> HeldKeys => held;
+
+    /// <summary>Forgets the edges of this frame (called at the end of the frame's handlers).</summary>
+    internal void EndFrame()
+    {
+        pressed.Clear();
+        released.Clear();
+        PointerPressed = PointerReleased = false;
+        touches.RemoveAll(static t => t.phase == TouchPhase.Ended);
+    }
+
+    /// <summary>Lets go of everything (window lost focus, a replay ended).</summary>
+    public void ReleaseAll()
+    {
+        foreach (var k in held) released.Add(k);
+        held.Clear();
+        Horizontal = 0;
+        if (PointerHeld) SetPointer(PointerPosition, false);
+    }
+}
+
+/// <summary>The input of the runtime being played, in the short form the game code reads.</summary>
+public static class Input
+{
+    static InputState S => Runtime.Current?.Input ?? throw new InvalidOperationException("no runtime is playing");
+    public static float GetAxis(string axis) => axis == "Horizontal" ? S.Horizontal : 0f;
+    public static bool GetKey(Key k) => S.GetKey(k);
+    public static bool GetKeyDown(Key k) => S.GetKeyDown(k);
+    public static bool GetKeyUp(Key k) => S.GetKeyUp(k);
+    public static bool anyKey => S.AnyHeld;
+    public static int touchCount => S.Touches.Count;
+    public static Touch GetTouch(int i) => S.Touches[i];
+    public static Vector2 mousePosition => S.PointerPosition;
+    public static bool GetMouseButton() => S.PointerHeld;
+    public static bool GetMouseButtonDown() => S.PointerPressed;
+    public static bool GetMouseButtonUp() => S.PointerReleased;
+}

@@ -1,0 +1,6 @@
+namespace Slimeward.Engine.Physics;
+
+public abstract class Collider2D : Component
+{
+    public bool isTrigger;
+}
