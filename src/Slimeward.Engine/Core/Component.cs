@@ -112,3 +112,9 @@ internal static class HandlerScan
         return m != null && m.DeclaringType != typeof(Component);
     }
 }
+
+/// <summary>
+/// A component that plays something every frame after the delayed calls (particles, animation,
+/// timelines), while it is enabled.
+/// </summary>
+public interface IFramePlayer { void Advance(); }

@@ -23,38 +23,40 @@ public sealed class Runtime
     public SceneManager Scenes { get; }
     public PhysicsWorld Physics { get; private set; }
     public InputState Input { get; } = new();
+    public UI.UIEvents UI { get; }
+    /// <summary>Renderers enabled in play, for the host's draw pass.</summary>
+    public IReadOnlyList<Rendering.Renderer> Renderers => renderers;
     public Audio.IAudioBackend Audio { get; set; } = new Audio.SilentAudio();
 
     internal readonly List<GameObject> objects = new();
+    readonly List<Rendering.Renderer> renderers = new();
     readonly List<Component> pendingStart = new();
     readonly List<Component> startBatch = new();
-    readonly HandlerList fixedUpdaters = new(), updaters = new(), lateUpdaters = new();
+    readonly HandlerList fixedUpdaters = new(), updaters = new(), lateUpdaters = new(), players = new();
     readonly List<GameObject> destroyObjects = new();
     readonly List<Component> destroyComponents = new();
     readonly List<Component>? deferred = new();
     readonly HashSet<string> reported = new();
-    readonly List<Action> frameTickers = new();
     int building;
     double accumulator;
 
     static readonly Action<Component> callFixed = static c => c.FixedUpdate();
     static readonly Action<Component> callUpdate = static c => c.Update();
     static readonly Action<Component> callLate = static c => c.LateUpdate();
+    static readonly Action<Component> callPlayer = static c => ((IFramePlayer)c).Advance();
 
     public Runtime()
     {
         Scheduler = new Scheduler(this);
         Scenes = new SceneManager(this);
         Physics = new PhysicsWorld(this);
+        UI = new UI.UIEvents(this);
         Current = this;
     }
 
     /// <summary>The runtime that plays this component; throws for a template.</summary>
     internal static Runtime Require(Component c) =>
         c.GameObject.Runtime ?? throw new InvalidOperationException($"{c} is a template and cannot schedule calls");
-
-    /// <summary>Per-frame players (animation, timelines, particles) that run after delayed calls.</summary>
-    public void AddFrameTicker(Action tick) => frameTickers.Add(tick);
 
     public IReadOnlyList<GameObject> Objects => objects;
 
@@ -96,10 +98,11 @@ public sealed class Runtime
         c.Time += scaled;
         c.DeltaTime = scaled;
         RunPendingStarts();
+        UI.Process();
         updaters.Run(this, callUpdate, "Update");
         Scheduler.StepFrame();
         if (scaled > 0) Scheduler.RunDueCalls();
-        foreach (var tick in frameTickers) tick();
+        players.Run(this, callPlayer, "player");
         RunPendingStarts();
         lateUpdaters.Run(this, callLate, "LateUpdate");
         Input.EndFrame();
@@ -224,6 +227,9 @@ public sealed class Runtime
         if ((c.handlers & HandlerSet.FixedUpdate) != 0) fixedUpdaters.Add(c);
         if ((c.handlers & HandlerSet.Update) != 0) updaters.Add(c);
         if ((c.handlers & HandlerSet.LateUpdate) != 0) lateUpdaters.Add(c);
+        if (c is IFramePlayer) players.Add(c);
+        if (c is Rendering.Renderer r) renderers.Add(r);
+        if (c is UI.Canvas canvas) UI.canvases.Add(canvas);
         if (!c.started) pendingStart.Add(c);
         Guard(c, "OnEnable", static x => x.OnEnable());
     }
@@ -235,6 +241,9 @@ public sealed class Runtime
         fixedUpdaters.Remove(c);
         updaters.Remove(c);
         lateUpdaters.Remove(c);
+        players.Remove(c);
+        if (c is Rendering.Renderer r) renderers.Remove(r);
+        if (c is UI.Canvas canvas) UI.canvases.Remove(canvas);
         Guard(c, "OnDisable", static x => x.OnDisable());
     }
 

@@ -1,0 +1,62 @@
+using System.Numerics;
+
+namespace Slimeward.Engine.Rendering;
+
+/// <summary>An orthographic camera looking down -z at the xy plane. The newest enabled one is the main camera.</summary>
+public sealed class Camera : Component
+{
+    [NonSerialized] static Camera? main;
+
+    /// <summary>Half the visible height in world units.</summary>
+    public float OrthographicSize = 5f;
+    public Color BackgroundColor = Color.FromHex("#8FD3F4");
+
+    public static Camera? Main => main.IsAlive() && main!.IsActiveAndEnabled ? main : null;
+
+    protected internal override void OnEnable() { main = this; }
+    protected internal override void OnDisable() { if (main == this) main = null; }
+
+    /// <summary>World point seen at a viewport position (0..1, y up), for a viewport of the given aspect.</summary>
+    public Vector2 ViewportToWorld(Vector2 viewport, float aspect)
+    {
+        var p = Transform.Position;
+        return new Vector2(p.X + (viewport.X - 0.5f) * 2 * OrthographicSize * aspect, p.Y + (viewport.Y - 0.5f) * 2 * OrthographicSize);
+    }
+}
+
+/// <summary>
+/// A follow camera: eases the main camera towards a target with per-axis damping (seconds), and
+/// sets the lens size. A level's camera and the cut scenes use it.
+/// </summary>
+public sealed class FollowCamera : Component
+{
+    public Transform? Follow;
+    public float XDamping = 0.4f;
+    public float YDamping = 0.6f;
+    public float LensOrthoSize = 5f;
+    public Vector2 Offset;
+    /// <summary>The camera never shows outside these world bounds when set (min x, min y, max x, max y).</summary>
+    public Vector4? Bounds;
+
+    protected internal override void LateUpdate()
+    {
+        var cam = Camera.Main;
+        if (cam == null) return;
+        cam.OrthographicSize = LensOrthoSize;
+        if (!Follow.IsAlive()) return;
+        var target = Follow!.Position.XY() + Offset;
+        var cur = cam.Transform.Position;
+        float dt = Time.unscaledDeltaTime;
+        var next = new Vector2(Mathf.Damp(cur.X, target.X, XDamping, dt), Mathf.Damp(cur.Y, target.Y, YDamping, dt));
+        cam.Transform.Position = new Vector3(next, cur.Z);
+    }
+
+    /// <summary>Jumps straight to the target (a respawn far away, a scene start).</summary>
+    public void Snap()
+    {
+        var cam = Camera.Main;
+        if (cam == null || !Follow.IsAlive()) return;
+        var t = Follow!.Position.XY() + Offset;
+        cam.Transform.Position = new Vector3(t, cam.Transform.Position.Z);
+    }
+}

@@ -1,0 +1,103 @@
+using System.Numerics;
+
+namespace Slimeward.Engine.Rendering;
+
+/// <summary>One cell of a tile map.</summary>
+public struct TileCell
+{
+    /// <summary>Atlas id of the tile; null when the cell is empty.</summary>
+    public string? Tile;
+    public Color Color;
+    public bool FlipX, FlipY, FlipDiagonal;
+    public bool IsEmpty => Tile == null;
+}
+
+/// <summary>
+/// A grid of tiles, cell (0,0) at the object's position (its lower-left corner), x right, y up, one
+/// world unit per cell. Grows to fit any cell that is set, negative cells included.
+/// </summary>
+public sealed class Tilemap : Renderer
+{
+    [NonSerialized] TileCell[] cells = Array.Empty<TileCell>();
+    [NonSerialized] int minX, minY, width, height;
+    public float CellSize = 1f;
+
+    /// <summary>Counts changes, so a renderer can cache what it built.</summary>
+    public int Version { get; private set; }
+    public int MinX => minX;
+    public int MinY => minY;
+    public int Width => width;
+    public int Height => height;
+
+    public Vector2Int WorldToCell(Vector2 world)
+    {
+        var local = Transform.InverseTransformPoint(new Vector3(world, 0));
+        return new Vector2Int((int)MathF.Floor(local.X / CellSize), (int)MathF.Floor(local.Y / CellSize));
+    }
+
+    /// <summary>World position of the centre of a cell.</summary>
+    public Vector2 CellCenter(Vector2Int c) => Transform.TransformPoint(new Vector3((c.x + 0.5f) * CellSize, (c.y + 0.5f) * CellSize, 0)).XY();
+
+    public bool HasTile(Vector2Int c) => TryIndex(c, out int i) && cells[i].Tile != null;
+
+    public TileCell GetCell(Vector2Int c) => TryIndex(c, out int i) ? cells[i] : default;
+
+    public string? GetTile(Vector2Int c) => GetCell(c).Tile;
+
+    public void SetTile(Vector2Int c, string? tile) => SetCell(c, new TileCell { Tile = tile, Color = Color.White });
+
+    public void SetColor(Vector2Int c, Color color)
+    {
+        if (!TryIndex(c, out int i) || cells[i].Tile == null) return;
+        cells[i].Color = color;
+        Version++;
+    }
+
+    public void SetCell(Vector2Int c, TileCell cell)
+    {
+        if (cell.Tile == null) { if (TryIndex(c, out int j) && cells[j].Tile != null) { cells[j] = default; Version++; } return; }
+        EnsureCell(c);
+        TryIndex(c, out int i);
+        cells[i] = cell;
+        Version++;
+    }
+
+    public void ClearAllTiles()
+    {
+        Array.Clear(cells);
+        Version++;
+    }
+
+    /// <summary>Reserves a region up front, so painting inside it never reallocates.</summary>
+    public void Reserve(int x0, int y0, int w, int h)
+    {
+        EnsureCell(new Vector2Int(x0, y0));
+        EnsureCell(new Vector2Int(x0 + w - 1, y0 + h - 1));
+    }
+
+    bool TryIndex(Vector2Int c, out int index)
+    {
+        int x = c.x - minX, y = c.y - minY;
+        if (x < 0 || y < 0 || x >= width || y >= height) { index = -1; return false; }
+        index = y * width + x;
+        return true;
+    }
+
+    void EnsureCell(Vector2Int c)
+    {
+        if (width > 0 && c.x >= minX && c.y >= minY && c.x < minX + width && c.y < minY + height) return;
+        int nx0 = width == 0 ? c.x : Math.Min(minX, c.x), ny0 = height == 0 ? c.y : Math.Min(minY, c.y);
+        int nx1 = width == 0 ? c.x : Math.Max(minX + width - 1, c.x), ny1 = height == 0 ? c.y : Math.Max(minY + height - 1, c.y);
+        int nw = nx1 - nx0 + 1, nh = ny1 - ny0 + 1;
+        var next = new TileCell[nw * nh];
+        for (int y = 0; y < height; y++)
+            Array.Copy(cells, y * width, next, (y + minY - ny0) * nw + (minX - nx0), width);
+        cells = next; minX = nx0; minY = ny0; width = nw; height = nh;
+    }
+}
+
+/// <summary>Integer cell coordinates.</summary>
+public readonly record struct Vector2Int(int x, int y)
+{
+    public static Vector2Int operator +(Vector2Int a, Vector2Int b) => new(a.x + b.x, a.y + b.y);
+}

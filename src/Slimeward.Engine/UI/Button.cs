@@ -1,0 +1,43 @@
+namespace Slimeward.Engine.UI;
+
+/// <summary>
+/// A clickable element: pointer down / up / click events, an <see cref="OnClick"/> list, and a tint
+/// of its image by state. Keyboard and gamepad reach it through the event system's selection.
+/// </summary>
+public sealed class Button : Component, IPointerDownHandler, IPointerUpHandler, IPointerClickHandler, IPointerEnterHandler, IPointerExitHandler
+{
+    public bool Interactable = true;
+    public Image? TargetGraphic;
+    public Color NormalColor = Color.White;
+    public Color HighlightedColor = new(0.92f, 0.95f, 1f, 1f);
+    public Color PressedColor = new(0.75f, 0.78f, 0.82f, 1f);
+    public Color DisabledColor = new(0.6f, 0.6f, 0.6f, 0.6f);
+
+    /// <summary>Clicked (pointer released over the button, or submitted with Enter / gamepad A).</summary>
+    public event Action? OnClick;
+    public event Action? PointerDown;
+    public event Action? PointerUp;
+
+    [NonSerialized] internal bool hovered, pressed, selected;
+
+    public bool IsPressed => pressed;
+    public bool IsSelected => selected;
+
+    protected internal override void Awake() { TargetGraphic ??= GetComponent<Image>(); }
+
+    public void OnPointerDown(PointerEventData e) { if (!IsInteractable()) return; pressed = true; PointerDown?.Invoke(); }
+    public void OnPointerUp(PointerEventData e) { if (!pressed) return; pressed = false; PointerUp?.Invoke(); }
+    public void OnPointerClick(PointerEventData e) { if (IsInteractable()) OnClick?.Invoke(); }
+    public void OnPointerEnter(PointerEventData e) => hovered = true;
+    public void OnPointerExit(PointerEventData e) => hovered = false;
+
+    /// <summary>Clicks from code (keyboard submit, tests).</summary>
+    public void Click() { if (IsInteractable()) OnClick?.Invoke(); }
+
+    public bool IsInteractable() => Interactable && IsActiveAndEnabled && UIEvents.GroupsAllow(GameObject, interactable: true);
+
+    /// <summary>The tint the renderer multiplies into the target graphic.</summary>
+    public Color CurrentTint => !IsInteractable() ? DisabledColor : pressed ? PressedColor : hovered || selected ? HighlightedColor : NormalColor;
+
+    protected internal override void OnDisable() { pressed = hovered = false; }
+}

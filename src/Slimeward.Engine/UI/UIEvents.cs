@@ -1,0 +1,258 @@
+using System.Numerics;
+
+namespace Slimeward.Engine.UI;
+
+/// <summary>
+/// The UI of one runtime: the canvases in play, their size, and the pointer and keyboard events.
+/// Each frame, before the every-frame handlers, every touch is hit-tested against the topmost
+/// raycast target; the target (or its nearest ancestor with a handler) gets down / up / click.
+/// Tab and the arrow keys move a selection between buttons, Enter clicks it.
+/// </summary>
+public sealed class UIEvents
+{
+    public static readonly Vector2 DesignSize = new(800, 480);
+
+    readonly Runtime runtime;
+    internal readonly List<Canvas> canvases = new();
+    readonly Dictionary<int, GameObject?> pressedBy = new();
+    readonly Dictionary<int, Vector2> lastPos = new();
+    readonly Dictionary<int, GameObject?> dragging = new();
+    readonly List<Graphic> drawOrder = new();
+    readonly List<Button> navigable = new();
+    readonly PointerEventData data = new();
+    GameObject? hovered;
+    Button? selected;
+
+    internal UIEvents(Runtime runtime) { this.runtime = runtime; }
+
+    /// <summary>The canvas in design units: 800 × 480 widened or heightened to the window's aspect.</summary>
+    public Vector2 CanvasSize { get; private set; } = DesignSize;
+
+    /// <summary>Canvas units per window pixel is 1 / this.</summary>
+    public float ScaleFactor { get; private set; } = 1;
+
+    public IReadOnlyList<Canvas> Canvases => canvases;
+    public Button? Selected => selected.IsAlive() ? selected : null;
+
+    /// <summary>Fits the design size into a window of this many pixels.</summary>
+    public void SetScreenSize(int width, int height)
+    {
+        float aspect = width / (float)Math.Max(1, height), design = DesignSize.X / DesignSize.Y;
+        CanvasSize = aspect >= design ? new Vector2(DesignSize.Y * aspect, DesignSize.Y) : new Vector2(DesignSize.X, DesignSize.X / aspect);
+        ScaleFactor = height / CanvasSize.Y;
+    }
+
+    /// <summary>Every graphic in draw order: canvases by sort order, then depth first (later siblings on top).</summary>
+    public List<Graphic> CollectDrawOrder()
+    {
+        drawOrder.Clear();
+        SortCanvases();
+        foreach (var c in canvases)
+            if (c.IsActiveAndEnabled) Collect(c.GameObject);
+        return drawOrder;
+    }
+
+    void SortCanvases()
+    {
+        for (int i = 1; i < canvases.Count; i++)
+        {
+            var x = canvases[i]; int j = i - 1;
+            while (j >= 0 && canvases[j].SortOrder > x.SortOrder) { canvases[j + 1] = canvases[j]; j--; }
+            canvases[j + 1] = x;
+        }
+    }
+
+    void Collect(GameObject go)
+    {
+        if (!go.ActiveSelf) return;
+        foreach (var comp in go.Components)
+            if (comp is Graphic g && g.Enabled) drawOrder.Add(g);
+        var children = go.Transform.Children;
+        for (int i = 0; i < children.Count; i++) Collect(children[i].GameObject);
+    }
+
+    /// <summary>Multiplied alpha of the canvas groups above an element.</summary>
+    public static float GroupAlpha(GameObject go)
+    {
+        float a = 1;
+        for (var t = go.Transform; t != null; t = t.Parent)
+        {
+            var g = t.GameObject.GetComponent<CanvasGroup>();
+            if (g != null && g.Enabled) a *= g.Alpha;
+        }
+        return a;
+    }
+
+    public static bool GroupsAllow(GameObject go, bool interactable)
+    {
+        for (var t = go.Transform; t != null; t = t.Parent)
+        {
+            var g = t.GameObject.GetComponent<CanvasGroup>();
+            if (g == null || !g.Enabled) continue;
+            if (!g.BlocksRaycasts || (interactable && !g.Interactable)) return false;
+        }
+        return true;
+    }
+
+    /// <summary>The topmost raycast target under a canvas point, or null.</summary>
+    public GameObject? HitTest(Vector2 p)
+    {
+        var list = CollectDrawOrder();
+        for (int i = list.Count - 1; i >= 0; i--)
+        {
+            var g = list[i];
+            if (!g.RaycastTarget || !g.IsActiveAndEnabled) continue;
+            var rect = g.GetComponent<UIRect>();
+            if (rect == null || !rect.Box.Contains(p)) continue;
+            if (!GroupsAllow(g.GameObject, interactable: false)) continue;
+            return g.GameObject;
+        }
+        return null;
+    }
+
+    static T? HandlerFor<T>(GameObject? go) where T : class
+    {
+        for (var t = go?.Transform; t != null; t = t.Parent)
+        {
+            foreach (var c in t.GameObject.Components)
+                if (c is T h && c.IsActiveAndEnabled) return h;
+        }
+        return null;
+    }
+
+    static GameObject? OwnerOf<T>(GameObject? go) where T : class => (HandlerFor<T>(go) as Component)?.GameObject;
+
+    /// <summary>Runs this frame's pointer and navigation events.</summary>
+    internal void Process()
+    {
+        var input = runtime.Input;
+        if (canvases.Count == 0) { pressedBy.Clear(); return; }
+        foreach (var t in input.Touches) ProcessTouch(t);
+        ProcessHover(input);
+        ProcessNavigation(input);
+    }
+
+    void ProcessTouch(Touch t)
+    {
+        data.PointerId = t.fingerId;
+        data.Position = t.position;
+        switch (t.phase)
+        {
+            case TouchPhase.Began:
+            {
+                var hit = HitTest(t.position);
+                var down = OwnerOf<IPointerDownHandler>(hit) ?? OwnerOf<IPointerClickHandler>(hit) ?? OwnerOf<IDragHandler>(hit);
+                pressedBy[t.fingerId] = down;
+                lastPos[t.fingerId] = t.position;
+                data.PressTarget = down;
+                if (down != null) Send<IPointerDownHandler>(down, h => h.OnPointerDown(data));
+                var drag = OwnerOf<IDragHandler>(hit);
+                dragging[t.fingerId] = drag;
+                if (drag != null) Send<IDragHandler>(drag, h => h.OnBeginDrag(data));
+                break;
+            }
+            case TouchPhase.Moved or TouchPhase.Stationary:
+            {
+                if (dragging.TryGetValue(t.fingerId, out var drag) && drag.IsAlive())
+                {
+                    var delta = t.position - lastPos.GetValueOrDefault(t.fingerId, t.position);
+                    if (delta != Vector2.Zero) Send<IDragHandler>(drag!, h => h.OnDrag(data, delta));
+                }
+                lastPos[t.fingerId] = t.position;
+                break;
+            }
+            case TouchPhase.Ended:
+            {
+                pressedBy.TryGetValue(t.fingerId, out var down);
+                pressedBy.Remove(t.fingerId);
+                data.PressTarget = down;
+                if (down.IsAlive())
+                {
+                    Send<IPointerUpHandler>(down!, h => h.OnPointerUp(data));
+                    var over = HitTest(t.position);
+                    if (OwnerOf<IPointerClickHandler>(over) == down) Send<IPointerClickHandler>(down!, h => h.OnPointerClick(data));
+                }
+                if (dragging.TryGetValue(t.fingerId, out var drag) && drag.IsAlive()) Send<IDragHandler>(drag!, h => h.OnEndDrag(data));
+                dragging.Remove(t.fingerId);
+                lastPos.Remove(t.fingerId);
+                break;
+            }
+        }
+    }
+
+    void ProcessHover(InputState input)
+    {
+        var over = OwnerOf<IPointerEnterHandler>(HitTest(input.PointerPosition));
+        if (over == hovered) return;
+        if (hovered.IsAlive()) Send<IPointerExitHandler>(hovered!, h => h.OnPointerExit(data));
+        hovered = over;
+        if (over != null) Send<IPointerEnterHandler>(over, h => h.OnPointerEnter(data));
+    }
+
+    void Send<T>(GameObject target, Action<T> call) where T : class
+    {
+        foreach (var c in target.Components.ToArray())
+            if (c is T h && c.IsActiveAndEnabled) runtime.Guard(c, typeof(T).Name, () => call(h));
+    }
+
+    // ---- keyboard and gamepad ------------------------------------------------------------------
+
+    void ProcessNavigation(InputState input)
+    {
+        bool tab = input.GetKeyDown(Key.Tab);
+        Vector2 dir = input.GetKeyDown(Key.Left) ? new(-1, 0) : input.GetKeyDown(Key.Right) ? new(1, 0)
+            : input.GetKeyDown(Key.Up) ? new(0, -1) : input.GetKeyDown(Key.Down) ? new(0, 1) : Vector2.Zero;
+        bool submit = input.GetKeyDown(Key.Enter);
+        if (!tab && dir == Vector2.Zero && !submit) return;
+
+        GatherNavigable();
+        if (selected != null && (!selected.IsAlive() || !navigable.Contains(selected))) Select(null);
+        if (submit) { selected?.Click(); return; }
+        if (navigable.Count == 0) return;
+        if (selected == null) { if (tab || UsesArrowsForNavigation()) Select(navigable[0]); return; }
+        if (tab)
+        {
+            int i = navigable.IndexOf(selected);
+            Select(navigable[(i + (input.GetKey(Key.S) ? -1 : 1) + navigable.Count) % navigable.Count]);
+            return;
+        }
+        if (UsesArrowsForNavigation()) Select(Nearest(selected, dir) ?? selected);
+    }
+
+    /// <summary>Arrows move the selection only while no slime is being steered with them (a menu or a panel is up).</summary>
+    public Func<bool> UsesArrowsForNavigation { get; set; } = static () => true;
+
+    void Select(Button? b)
+    {
+        if (selected != null) selected.selected = false;
+        selected = b;
+        if (b != null) b.selected = true;
+    }
+
+    void GatherNavigable()
+    {
+        navigable.Clear();
+        foreach (var g in CollectDrawOrder())
+        {
+            var b = g.GetComponent<Button>();
+            if (b != null && b.IsInteractable() && !navigable.Contains(b)) navigable.Add(b);
+        }
+    }
+
+    Button? Nearest(Button from, Vector2 dir)
+    {
+        var origin = from.GetComponent<UIRect>()?.Box.Center ?? Vector2.Zero;
+        Button? best = null; float bestScore = float.MaxValue;
+        foreach (var b in navigable)
+        {
+            if (b == from) continue;
+            var d = (b.GetComponent<UIRect>()?.Box.Center ?? Vector2.Zero) - origin;
+            float along = Vector2.Dot(d, dir);
+            if (along <= 1) continue;
+            float across = MathF.Abs(d.X * dir.Y - d.Y * dir.X);
+            float score = along + 2 * across;
+            if (score < bestScore) { bestScore = score; best = b; }
+        }
+        return best;
+    }
+}

@@ -1,0 +1,100 @@
+using System.Collections;
+using System.Numerics;
+using Slimeward.Engine;
+
+namespace Slimeward.Engine.Tests.Core;
+
+[Collection("journal")]
+public class SpawnAndSequenceTests
+{
+    [Fact]
+    public void A_spawned_copy_remaps_references_into_itself_and_starts_fresh()
+    {
+        var rt = new Runtime();
+        Probe.Journal = new();
+        var outside = new GameObject("outside");
+        var t = GameObject.CreateTemplate("Slime");
+        var child = GameObject.CreateTemplate("Eye", t.Transform);
+        var a = t.AddComponent<Probe>();
+        var b = child.AddComponent<Probe>();
+        a.Label = "a"; b.Label = "b";
+        a.Other = b; a.Target = outside; b.Target = child;
+        a.RuntimeCounter = 42;
+        Assert.Empty(Probe.Journal); // templates run no handlers
+
+        var copy = GameObject.Instantiate(t, new Vector3(3, 4, 0), Quaternion.Identity);
+        Assert.Equal("Slime(Clone)", copy.Name);
+        Assert.Equal(new Vector3(3, 4, 0), copy.Transform.Position);
+        var ca = copy.GetComponent<Probe>()!;
+        var cb = copy.Transform.GetChild(0).GameObject.GetComponent<Probe>()!;
+        Assert.Same(cb, ca.Other);                                  // inside: remapped
+        Assert.Same(outside, ca.Target);                            // outside: kept
+        Assert.Same(cb.GameObject, cb.Target);
+        Assert.NotSame(a.Numbers, ca.Numbers);                      // arrays copied
+        Assert.Equal(a.Numbers, ca.Numbers);
+        Assert.Equal(0, ca.RuntimeCounter);                         // run-time state starts fresh
+        Assert.Equal(new[] { "a.Awake", "a.OnEnable", "b.Awake", "b.OnEnable" }, Probe.Journal);
+        Assert.Equal("Eye", cb.GameObject.Name);
+    }
+
+    class Sequencer : Component
+    {
+        public List<string> Log = new();
+        public bool Flag;
+        public IEnumerator Run()
+        {
+            Log.Add("start");
+            yield return null;
+            Log.Add("next frame");
+            yield return new WaitForSeconds(0.5f);
+            Log.Add("after wait");
+            yield return new WaitUntil(() => Flag);
+            Log.Add("after flag");
+            yield return WaitForFixedUpdate.Instance;
+            Log.Add("after physics");
+            yield return new WaitForSecondsRealtime(0.1f);
+            Log.Add("after real");
+        }
+    }
+
+    [Fact]
+    public void Timed_sequences_resume_on_each_kind_of_wait()
+    {
+        var rt = new Runtime();
+        var s = new GameObject("s").AddComponent<Sequencer>();
+        s.StartCoroutine(s.Run());
+        Assert.Equal(new[] { "start" }, s.Log);
+        rt.Step(0.1f);
+        Assert.Equal("next frame", s.Log[^1]);
+        rt.Step(0.1f); rt.Step(0.1f); rt.Step(0.1f);
+        Assert.Equal("next frame", s.Log[^1]);
+        rt.Step(0.1f); rt.Step(0.1f);
+        Assert.Equal("after wait", s.Log[^1]);
+        rt.Step(0.1f);
+        Assert.Equal("after wait", s.Log[^1]);
+        s.Flag = true;
+        rt.Clock.TimeScale = 0;                 // real-time waits go on at time scale 0,
+        rt.Step(0.1f);
+        Assert.Equal("after flag", s.Log[^1]);
+        rt.Step(0.1f); rt.Step(0.1f);
+        Assert.Equal("after flag", s.Log[^1]);  // but a physics step never comes
+        rt.Clock.TimeScale = 1;
+        rt.Step(0.01f);
+        Assert.Equal("after physics", s.Log[^1]);
+        rt.Step(0.2f);
+        Assert.Equal("after real", s.Log[^1]);
+    }
+
+    [Fact]
+    public void Sequences_end_with_their_object()
+    {
+        var rt = new Runtime();
+        var s = new GameObject("s").AddComponent<Sequencer>();
+        s.StartCoroutine(s.Run());
+        GameObject.Destroy(s.GameObject);
+        rt.Step(0.1f);                     // still alive until the end of this frame
+        rt.StepFrames(60, 0.1f);
+        Assert.Equal(new[] { "start", "next frame" }, s.Log);
+        Assert.Equal(0, rt.Scheduler.RoutineCount);
+    }
+}
