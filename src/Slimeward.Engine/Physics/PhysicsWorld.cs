@@ -120,9 +120,9 @@ public sealed partial class PhysicsWorld : IDisposable
                 if ((c & RigidbodyConstraints2D.FreezePositionY) != 0) v.Y = 0;
                 b.LinearVelocity = v;
             }
+            if ((c & RigidbodyConstraints2D.FreezeRotation) != 0) b.AngularVelocity = 0;
             if (type == RigidbodyType2D.Kinematic)
             {
-                if ((c & RigidbodyConstraints2D.FreezeRotation) != 0) b.AngularVelocity = 0;
                 if (b.LinearVelocity != AVec.Zero || b.AngularVelocity != 0) contacts.MarkMoved(rb);
             }
             else if (rb.GravityScaled && b.Awake)
