@@ -296,6 +296,7 @@ public sealed partial class PhysicsWorld : IDisposable
     {
         var b = rb.body!;
         var p = position.ToAether();
+        WakeTouching(b);
         b.SetTransform(ref p, radians);
         if (rb.BodyType == RigidbodyType2D.Dynamic) b.Awake = true;
         rb.frozenPosition = position;
@@ -490,6 +491,7 @@ public sealed partial class PhysicsWorld : IDisposable
             {
                 var t = rb.Transform;
                 var p = t.Position.XY().ToAether();
+                WakeTouching(rb.body);
                 rb.body.SetTransform(ref p, t.Angle * Mathf.Deg2Rad);
                 if (rb.BodyType == RigidbodyType2D.Dynamic) rb.body.Awake = true;
                 rb.frozenPosition = p.ToNumerics();
@@ -502,6 +504,7 @@ public sealed partial class PhysicsWorld : IDisposable
                 {
                     var t = c.Transform;
                     var p = t.Position.XY().ToAether();
+                    WakeTouching(c.ownBody);
                     c.ownBody.SetTransform(ref p, t.Angle * Mathf.Deg2Rad);
                 }
                 if (!NearlyEqual(LocalToHost(c), c.shapeMatrix)) Rebuild(c);
@@ -509,6 +512,13 @@ public sealed partial class PhysicsWorld : IDisposable
             }
         }
         poseQueue.Clear();
+    }
+
+    /// <summary>What rests on a body that is moved away must not sleep on in mid-air.</summary>
+    static void WakeTouching(Body b)
+    {
+        for (var ce = b.ContactList; ce != null; ce = ce.Next)
+            if (ce.Other != null) ce.Other.Awake = true;
     }
 
     static bool NearlyEqual(in Matrix3x2 a, in Matrix3x2 b) =>
