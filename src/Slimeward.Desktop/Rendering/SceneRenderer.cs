@@ -1,0 +1,44 @@
+using Microsoft.Xna.Framework;
+using Microsoft.Xna.Framework.Graphics;
+using Slimeward.Desktop.Text;
+using Slimeward.Engine;
+using Slimeward.Engine.Rendering;
+
+namespace Slimeward.Desktop.Rendering;
+
+/// <summary>Draws a frame of the scene model: clear to the camera's colour, the world pass, then the UI.</summary>
+public sealed class SceneRenderer : IDisposable
+{
+    static readonly Engine.Color NoCamera = Engine.Color.FromHex("#2B2233");
+
+    readonly GraphicsDevice device;
+    readonly TriangleBatch batch;
+    readonly WorldRenderer world;
+    readonly UiRenderer ui;
+
+    public AtlasTexture Atlas { get; }
+    public int DrawCalls => batch.DrawCalls;
+    public int Triangles => batch.Triangles;
+
+    public SceneRenderer(GraphicsDevice device, Art.Atlas atlas, Fonts fonts)
+    {
+        this.device = device;
+        Atlas = new AtlasTexture(device, atlas);
+        batch = new TriangleBatch(device, Atlas.Texture);
+        world = new WorldRenderer(device, Atlas, batch);
+        ui = new UiRenderer(device, Atlas, batch, fonts);
+    }
+
+    public void Draw(Runtime rt)
+    {
+        var vp = device.Viewport;
+        batch.DrawCalls = batch.Triangles = 0;
+        var cam = Camera.Main;
+        var bg = cam?.BackgroundColor ?? NoCamera;
+        device.Clear(ClearOptions.Target | ClearOptions.Stencil | ClearOptions.DepthBuffer, new Microsoft.Xna.Framework.Color(bg.r, bg.g, bg.b, 1f), 1, 0);
+        if (cam != null) world.Draw(rt, cam, vp.Width, vp.Height);
+        ui.Draw(rt, vp.Width, vp.Height);
+    }
+
+    public void Dispose() => Atlas.Dispose();
+}

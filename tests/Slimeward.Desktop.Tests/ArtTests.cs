@@ -1,0 +1,74 @@
+using Slimeward.Desktop.Art;
+using StbImageSharp;
+
+namespace Slimeward.Desktop.Tests;
+
+public class ArtTests
+{
+    static readonly Lazy<Atlas> Built = new(Atlas.Build);
+
+    public static IEnumerable<object[]> RequiredSprites => new[]
+    {
+        "terrain/0", "terrain/1", "terrain/2", "terrain/3", "terrain/4", "terrain/5", "terrain/6", "terrain/7",
+        "bg/sky", "bg/hills", "slime/eye_white", "slime/eye_pupil", "fx/particle", "fx/glow", "fx/splat", "fx/pixel", "item/coin",
+        "ui/panel", "ui/button_left", "ui/button_right", "ui/button_jump", "ui/button_pause", "ui/button_restart",
+        "ui/button_checkpoint", "ui/star_full", "ui/star_empty", "icon/home", "icon/lock", "icon/sound", "icon/music",
+    }.Select(id => new object[] { id });
+
+    [Theory, MemberData(nameof(RequiredSprites))]
+    public void Every_sprite_the_game_names_is_painted(string id)
+    {
+        Assert.True(Built.Value.TryGet(id, out var r), id);
+        int opaque = 0;
+        for (int y = r.Y; y < r.Y + r.H; y++)
+        for (int x = r.X; x < r.X + r.W; x++)
+            if (Built.Value.Pixels[x, y].a > 0.05f) opaque++;
+        Assert.True(opaque > r.W * r.H / 20, $"{id} is nearly empty ({opaque} opaque pixels)");
+    }
+
+    [Fact]
+    public void Sprites_never_overlap_in_the_atlas()
+    {
+        var rs = Built.Value.Regions.ToList();
+        for (int i = 0; i < rs.Count; i++)
+        for (int j = i + 1; j < rs.Count; j++)
+        {
+            var (a, b) = (rs[i].Value, rs[j].Value);
+            bool apart = a.X + a.W + Atlas.Extrude <= b.X - Atlas.Extrude || b.X + b.W + Atlas.Extrude <= a.X - Atlas.Extrude
+                || a.Y + a.H + Atlas.Extrude <= b.Y - Atlas.Extrude || b.Y + b.H + Atlas.Extrude <= a.Y - Atlas.Extrude;
+            Assert.True(apart, $"{rs[i].Key} and {rs[j].Key} overlap");
+        }
+    }
+
+    [Fact]
+    public void Terrain_tiles_are_solid_and_join_their_neighbours()
+    {
+        var sheet = Built.Value.Sheets.Single(s => s.Name == "terrain").Canvas;
+        for (int t = 0; t < 8; t++)
+        {
+            for (int y = 0; y < 32; y++)
+            for (int x = 0; x < 32; x++)
+                Assert.True(sheet[t * 32 + x, y].a > 0.99f, $"terrain/{t} has a hole at {x},{y}");
+        }
+        // The grass-topped tile's bottom row meets the plain fill's top row.
+        float diff = 0;
+        for (int x = 0; x < 32; x++)
+        {
+            var a = sheet[x, 31]; var b = sheet[32 + x, 0];
+            diff += MathF.Abs(a.r - b.r) + MathF.Abs(a.g - b.g) + MathF.Abs(a.b - b.b);
+        }
+        Assert.True(diff / 32 < 0.15f, $"ground tiles seam: {diff / 32}");
+    }
+
+    [Fact]
+    public void Export_writes_the_tile_sheet_tiled_opens()
+    {
+        var dir = Directory.CreateTempSubdirectory("sw-art").FullName;
+        var err = Console.Out;
+        Assert.Equal(0, Program.Main(new[] { "--export-art", dir }));
+        using var f = File.OpenRead(Path.Combine(dir, "terrain.png"));
+        var img = ImageResult.FromStream(f, ColorComponents.RedGreenBlueAlpha);
+        Assert.Equal((8 * 32, 32), (img.Width, img.Height));
+        foreach (var name in new[] { "background", "effects", "ui" }) Assert.True(File.Exists(Path.Combine(dir, name + ".png")), name);
+    }
+}

@@ -1,0 +1,29 @@
+using Slimeward.Engine;
+
+namespace Slimeward.Desktop.Tests;
+
+public class HeadlessTests
+{
+    [Fact]
+    public void Headless_steps_the_scene_with_no_display_and_logs_to_the_data_folder()
+    {
+        var dir = Directory.CreateTempSubdirectory("sw-headless").FullName;
+        var display = Environment.GetEnvironmentVariable("DISPLAY");
+        Environment.SetEnvironmentVariable("DISPLAY", null);
+        try { Assert.Equal(0, Program.Main(new[] { "--headless", "--frames", "30", "--data-dir", dir })); }
+        finally { Environment.SetEnvironmentVariable("DISPLAY", display); }
+        Assert.Contains("headless: 30 frames of scene \"Sandbox\"", File.ReadAllText(Path.Combine(dir, FileLogSink.FileName)));
+    }
+
+    [Fact]
+    public void An_unknown_scene_is_a_usage_error()
+    {
+        var dir = Directory.CreateTempSubdirectory("sw-headless").FullName;
+        var err = new StringWriter();
+        var keep = Console.Error;
+        Console.SetError(err);
+        try { Assert.Equal(2, Program.Main(new[] { "--headless", "--scene", "Level9-9", "--data-dir", dir })); }
+        finally { Console.SetError(keep); }
+        Assert.Contains("no scene named \"Level9-9\"", err.ToString());
+    }
+}

@@ -1,0 +1,118 @@
+using Microsoft.Xna.Framework;
+using Microsoft.Xna.Framework.Input;
+using Microsoft.Xna.Framework.Input.Touch;
+using Slimeward.Desktop.Input;
+using Slimeward.Engine;
+using XKeys = Microsoft.Xna.Framework.Input.Keys;
+
+namespace Slimeward.Desktop.Tests;
+
+public class InputTests
+{
+    static DeviceSnapshot Snap(XKeys[]? keys = null, GamePadState? pad = null, MouseState? mouse = null, TouchLocation[]? touches = null, bool focused = true) => new()
+    {
+        Keyboard = new KeyboardState(keys ?? Array.Empty<XKeys>()),
+        GamePad = pad ?? GamePadState.Default,
+        Mouse = mouse ?? new MouseState(),
+        Touches = new TouchCollection(touches ?? Array.Empty<TouchLocation>()),
+        Focused = focused,
+    };
+
+    static GamePadState Pad(float stickX = 0, Buttons[]? buttons = null) =>
+        new(new Vector2(stickX, 0), Vector2.Zero, 0, 0, buttons ?? Array.Empty<Buttons>());
+
+    public static IEnumerable<object[]> AxisCases => new[]
+    {
+        new object[] { new[] { XKeys.A }, 0f, -1f },
+        new object[] { new[] { XKeys.Right }, 0f, 1f },
+        new object[] { new[] { XKeys.A, XKeys.D }, 0f, 0f },
+        new object[] { new[] { XKeys.D, XKeys.Right }, 0f, 1f },
+        new object[] { Array.Empty<XKeys>(), 0.2f, 0f },    // inside the dead zone
+        new object[] { Array.Empty<XKeys>(), 1f, 1f },
+        new object[] { Array.Empty<XKeys>(), -0.625f, -0.5f },
+        new object[] { new[] { XKeys.Left }, 1f, 0f },
+    };
+
+    [Theory, MemberData(nameof(AxisCases))]
+    public void Keys_and_stick_drive_the_horizontal_axis(XKeys[] keys, float stick, float expected)
+    {
+        var s = new InputState();
+        new DeviceInput().Apply(Snap(keys, Pad(stick)), s);
+        Assert.Equal(expected, s.Horizontal, 3);
+    }
+
+    [Theory]
+    [InlineData(Buttons.DPadLeft, -1f)]
+    [InlineData(Buttons.DPadRight, 1f)]
+    public void The_dpad_drives_the_axis(Buttons b, float expected)
+    {
+        var s = new InputState();
+        new DeviceInput().Apply(Snap(pad: Pad(0, new[] { b })), s);
+        Assert.Equal(expected, s.Horizontal);
+    }
+
+    [Theory]
+    [InlineData(XKeys.Space, Key.Space)]
+    [InlineData(XKeys.Escape, Key.Escape)]
+    [InlineData(XKeys.Enter, Key.Enter)]
+    [InlineData(XKeys.Tab, Key.Tab)]
+    [InlineData(XKeys.Up, Key.Up)]
+    [InlineData(XKeys.F11, Key.F11)]
+    [InlineData(XKeys.R, Key.R)]
+    [InlineData(XKeys.P, Key.P)]
+    public void Keyboard_keys_map_to_game_keys(XKeys from, Key to)
+    {
+        var s = new InputState();
+        new DeviceInput().Apply(Snap(new[] { from }), s);
+        Assert.True(s.GetKey(to));
+        Assert.True(s.GetKeyDown(to));
+        Assert.Single(s.HeldKeys);
+    }
+
+    [Theory]
+    [InlineData(Buttons.A, Key.Space)]
+    [InlineData(Buttons.Start, Key.Escape)]
+    [InlineData(Buttons.Back, Key.Escape)]
+    public void Gamepad_buttons_map_to_game_keys(Buttons b, Key to)
+    {
+        var s = new InputState();
+        new DeviceInput().Apply(Snap(pad: Pad(0, new[] { b })), s);
+        Assert.True(s.GetKey(to));
+    }
+
+    [Fact]
+    public void The_mouse_is_touch_0_in_canvas_units_and_panel_touches_follow()
+    {
+        var s = new InputState();
+        var d = new DeviceInput { CanvasPerPixel = 0.5f };
+        var down = new MouseState(200, 100, 0, ButtonState.Pressed, ButtonState.Released, ButtonState.Released, ButtonState.Released, ButtonState.Released);
+        d.Apply(Snap(mouse: down, touches: new[] { new TouchLocation(42, TouchLocationState.Pressed, new Vector2(40, 60)) }), s);
+        Assert.True(s.PointerHeld);
+        Assert.Equal(new System.Numerics.Vector2(100, 50), s.PointerPosition);
+        Assert.Equal(2, s.Touches.Count);
+        Assert.Equal((0, TouchPhase.Began), (s.Touches[0].fingerId, s.Touches[0].phase));
+        Assert.Equal((1, TouchPhase.Began, new System.Numerics.Vector2(20, 30)), (s.Touches[1].fingerId, s.Touches[1].phase, s.Touches[1].position));
+
+        // A second finger takes the next id; the first keeps its own.
+        d.Apply(Snap(mouse: down, touches: new[] { new TouchLocation(42, TouchLocationState.Moved, new Vector2(40, 60)), new TouchLocation(43, TouchLocationState.Pressed, new Vector2(0, 0)) }), s);
+        Assert.Equal(new[] { 0, 1, 2 }, s.Touches.Select(t => t.fingerId));
+    }
+
+    [Fact]
+    public void Losing_focus_lets_go_of_everything()
+    {
+        var s = new InputState();
+        var d = new DeviceInput();
+        var down = new MouseState(10, 10, 0, ButtonState.Pressed, ButtonState.Released, ButtonState.Released, ButtonState.Released, ButtonState.Released);
+        d.Apply(Snap(new[] { XKeys.D, XKeys.Space }, mouse: down), s);
+        Assert.Equal(1f, s.Horizontal);
+
+        // Keys still reported down by the device count for nothing while unfocused.
+        d.Apply(Snap(new[] { XKeys.D, XKeys.Space }, mouse: down, focused: false), s);
+        Assert.Empty(s.HeldKeys);
+        Assert.True(s.GetKeyUp(Key.Space));
+        Assert.Equal(0f, s.Horizontal);
+        Assert.False(s.PointerHeld);
+        Assert.True(s.PointerReleased);
+    }
+}

@@ -1,0 +1,61 @@
+using System.Diagnostics;
+using StbImageSharp;
+
+namespace Slimeward.Desktop.Tests;
+
+/// <summary>Starts the built game in a real window (under Xvfb when there is no display) and looks at what it drew.</summary>
+public class WindowTests
+{
+    static string? Which(string tool)
+    {
+        foreach (var dir in (Environment.GetEnvironmentVariable("PATH") ?? "").Split(':'))
+        {
+            var p = Path.Combine(dir, tool);
+            if (dir.Length > 0 && File.Exists(p)) return p;
+        }
+        return null;
+    }
+
+    /// <summary>Runs the game with these arguments, through xvfb-run when it is there, else on $DISPLAY.</summary>
+    static (int Code, string Out, string Err) RunGame(params string[] args)
+    {
+        var xvfb = Which("xvfb-run");
+        Skip.If(xvfb == null && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")),
+            "no display: neither xvfb-run nor $DISPLAY is available, so no window can be opened");
+        var dll = Path.Combine(AppContext.BaseDirectory, "slimeward.dll");
+        var psi = xvfb != null ? new ProcessStartInfo(xvfb) : new ProcessStartInfo("dotnet");
+        if (xvfb != null) { psi.ArgumentList.Add("-a"); psi.ArgumentList.Add("-s"); psi.ArgumentList.Add("-screen 0 1280x720x24"); psi.ArgumentList.Add("dotnet"); }
+        psi.ArgumentList.Add(dll);
+        foreach (var a in args) psi.ArgumentList.Add(a);
+        psi.RedirectStandardOutput = psi.RedirectStandardError = true;
+        using var p = Process.Start(psi)!;
+        var stdout = p.StandardOutput.ReadToEndAsync();
+        var stderr = p.StandardError.ReadToEndAsync();
+        if (!p.WaitForExit(120_000)) { p.Kill(entireProcessTree: true); Assert.Fail("the game did not exit within 2 minutes"); }
+        return (p.ExitCode, stdout.Result, stderr.Result);
+    }
+
+    [SkippableFact]
+    public void A_screenshot_run_draws_the_scene_and_exits_0()
+    {
+        var dir = Directory.CreateTempSubdirectory("sw-window").FullName;
+        var shot = Path.Combine(dir, "shot.png");
+        var (code, stdout, stderr) = RunGame("--frames", "60", "--screenshot", shot, "--data-dir", dir, "--bench");
+        Assert.True(code == 0, $"exit {code}\n{stderr}");
+        Assert.True(File.Exists(shot), "no screenshot was written");
+
+        using var f = File.OpenRead(shot);
+        var img = ImageResult.FromStream(f, ColorComponents.RedGreenBlue);
+        Assert.Equal((1280, 720), (img.Width, img.Height));
+        var colours = new HashSet<int>();
+        for (int i = 0; i < img.Data.Length; i += 3) colours.Add(img.Data[i] << 16 | img.Data[i + 1] << 8 | img.Data[i + 2]);
+        // A blank or one-colour frame has a handful; the sandbox's sky, tiles, UI and text give thousands.
+        Assert.True(colours.Count > 500, $"only {colours.Count} distinct colours: the frame looks blank");
+
+        Assert.Matches(@"(?m)^startup_ms: \d+ ms$", stdout);
+        // Without a sound device the game says so once and goes on.
+        int silent = stderr.Split('\n').Count(l => l.Contains("audio: no sound device, running silent"));
+        Assert.True(silent <= 1, stderr);
+        Assert.True(File.Exists(Path.Combine(dir, FileLogSink.FileName)));
+    }
+}
