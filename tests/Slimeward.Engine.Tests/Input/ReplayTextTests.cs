@@ -58,6 +58,29 @@ public class ReplayTextTests
         Assert.Equal(expected, r.Frames);
     }
 
+    [Fact]
+    public void A_hand_written_script_adds_its_lines_up()
+    {
+        var r = Replay.Parse("""
+            # Sandbox: run right, jump the ledge
+            scene Sandbox
+            seed 7
+            frametime 1/60
+            hold Right 1.2s          # hold a key for a time
+            press Space              # down for one frame, then up
+            wait 0.5s
+            hold Right+Space 0.3s    # several keys together
+            axis -1 0.8s             # the stick
+            tap 120,400              # pointer down one frame, up next
+            drag 600,240 -> 200,240 0.4s
+            end 3s                   # keep running this long after the last input
+            """, "sandbox.replay");
+        Assert.Equal(72 + 2 + 30 + 18 + 48 + 2 + 24 + 1 + 180, r.Frames.Count);
+        Assert.Equal(Keys(Key.Space), r.Frames[72]);
+        Assert.Equal(Down(600, 240), r.Frames[172]);
+        Assert.Equal(Idle(200, 240), r.Frames[^1]);
+    }
+
     /// <summary>The file's text, the line the message must name, and a fragment of the problem.</summary>
     public static TheoryData<string, int, string> Errors => new()
     {
