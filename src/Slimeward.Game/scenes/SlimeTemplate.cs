@@ -20,7 +20,7 @@ public static class SlimeTemplate
     public const float SpringFrequency = 8f;
     public const float SpringDamping = 0.7f;
     public const float Friction = 0.5f;
-    public const float JumpForce = 0.34f;
+    public const float JumpForce = 0.5f;
     /// <summary>The inner outline is the outer one shrunk about the centre.</summary>
     public const float InnerScale = 0.72f;
 

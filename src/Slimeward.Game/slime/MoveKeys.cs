@@ -15,7 +15,7 @@ public class MoveKeys : Component
     [NonSerialized] bool leftHeld, rightHeld;
     [NonSerialized] int last;
 
-    protected override void Awake()
+    protected override void Start()
     {
         moveUI ??= GetComponent<MoveUI>();
         if (leftButton != null) { leftButton.PointerDown += () => Press(-1, true); leftButton.PointerUp += () => Press(-1, false); }

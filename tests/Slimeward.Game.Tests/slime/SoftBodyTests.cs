@@ -1,0 +1,99 @@
+using System.Numerics;
+using Slimeward.Engine;
+using Slimeward.Engine.Physics;
+using Slimeward.Engine.Rendering;
+using Slimeward.Game.Scenes;
+
+namespace Slimeward.Game.Tests.Slime;
+
+public class SoftBodyTests
+{
+    sealed class CountingDeath : Death
+    {
+        public int Calls;
+        public override void Dead() => Calls++;
+    }
+
+    static float Area(IReadOnlyList<Vector2> p)
+    {
+        float a = 0;
+        for (int i = 0; i < p.Count; i++) { var q = p[i]; var r = p[(i + 1) % p.Count]; a += q.X * r.Y - r.X * q.Y; }
+        return MathF.Abs(a) / 2;
+    }
+
+    static Vector2[] Ring(GameObject slime) =>
+        slime.GetComponentInChildren<SoftBody>()!.points.Take(8).Select(t => t.LocalPosition.XY()).ToArray();
+
+    [Fact]
+    public void The_outline_sits_on_the_outer_edge_of_the_points_with_tangents_along_the_ring()
+    {
+        var w = new TestWorld();
+        var slime = w.Slime(new Vector2(0, 3));
+        var soft = slime.GetComponentInChildren<SoftBody>()!;
+        var outline = soft.outlineShape!;
+        w.Rt.Step(TestWorld.Frame);
+        for (int k = 0; k < 8; k++)
+        {
+            var v = soft.points[k].LocalPosition.XY();
+            var expected = v + Vector2.Normalize(v) * SlimeTemplate.PointRadius;
+            Assert.Equal(expected.X, outline.GetPosition(k).X, 3);
+            Assert.Equal(expected.Y, outline.GetPosition(k).Y, 3);
+            Assert.Equal(0, Vector2.Dot(outline.GetRightTangent(k), v), 3);
+            Assert.Equal(-outline.GetLeftTangent(k), outline.GetRightTangent(k));
+            // The right tangent heads towards the next point, so the outline is smooth, not spiked.
+            var next = soft.points[(k + 1) % 8].LocalPosition.XY();
+            Assert.True(Vector2.Dot(outline.GetRightTangent(k), next - v) > 0);
+        }
+    }
+
+    [Fact]
+    public void A_ring_squeezed_flat_kills_the_slime_through_the_outline()
+    {
+        var w = new TestWorld();
+        var death = new GameObject("deaths").AddComponent<CountingDeath>();
+        var slime = w.Slime(new Vector2(0, 3));
+        w.Rt.Step(TestWorld.Frame);
+        Death.instance = death;
+        var soft = slime.GetComponentInChildren<SoftBody>()!;
+        foreach (var p in soft.points) p.LocalPosition = new Vector3(0.3f, 0, 0);
+        soft.UpdateVerticies();
+        Assert.True(death.Calls >= 1);
+    }
+
+    [Fact]
+    public void The_blob_squashes_on_landing_and_recovers_without_folding()
+    {
+        var w = new TestWorld();
+        w.Ground(new Vector2(0, -0.5f), new Vector2(30, 1));
+        var slime = w.Slime(new Vector2(0, 8));
+        float rest = Area(Ring(slime)), least = rest;
+        for (int i = 0; i < 240; i++)
+        {
+            w.Rt.Step(TestWorld.Frame);
+            least = MathF.Min(least, Area(Ring(slime)));
+        }
+        float settled = Area(Ring(slime));
+        Assert.InRange(least / rest, 0.3f, 0.93f);       // visibly squishy on impact
+        Assert.InRange(settled / rest, 0.85f, 1.1f);     // and round again at rest
+        var ring = Ring(slime);
+        float angleSum = 0;                              // still wound the same way: not folded
+        for (int i = 0; i < 8; i++)
+        {
+            var a = ring[i]; var b = ring[(i + 1) % 8];
+            angleSum += MathF.Atan2(a.X * b.Y - a.Y * b.X, Vector2.Dot(a, b));
+        }
+        Assert.Equal(-MathF.Tau, angleSum, 1);
+    }
+
+    [Fact]
+    public void A_spawned_slime_takes_over_the_per_scene_instances()
+    {
+        var w = new TestWorld();
+        var a = w.Slime(Vector2.Zero);
+        var b = w.Slime(new Vector2(4, 0));
+        Assert.Same(b.GetComponentInChildren<CheckGround>(), CheckGround.instance);
+        Assert.Same(b.GetComponent<ParticleJumpScript>(), ParticleJumpScript.instance);
+        Assert.NotNull(ParticleJumpScript.instance!.ps);
+        Assert.Equal(8, JumpManager.instance!.max);
+    }
+}
