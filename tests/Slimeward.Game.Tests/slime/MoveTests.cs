@@ -106,7 +106,7 @@ public class MoveTests
     public void Keys_and_on_screen_buttons_press_the_same_move_controller()
     {
         var w = new TestWorld();
-        var controls = Scenes.Hud.Build();
+        var controls = Slimeward.Game.Scenes.Hud.Build();
         w.Rt.Step(TestWorld.Frame);
         w.Rt.Input.Horizontal = 1;
         w.Rt.Step(TestWorld.Frame);
