@@ -46,7 +46,9 @@ internal sealed class RecordLayout
             Array.Sort(declared, static (a, b) => a.MetadataToken.CompareTo(b.MetadataToken));
             foreach (var f in declared)
             {
+#pragma warning disable SYSLIB0050 // [NonSerialized] is how a record marks its run-time fields
                 if ((f.Attributes & FieldAttributes.NotSerialized) != 0 || f.IsInitOnly) continue;
+#pragma warning restore SYSLIB0050
                 if (!f.IsPublic && !f.IsDefined(typeof(SerializeFieldAttribute), false)) continue;
                 var shape = ShapeOf(f.FieldType);
                 Type? element = null;

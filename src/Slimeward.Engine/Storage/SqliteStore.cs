@@ -188,6 +188,14 @@ public sealed class SqliteStore : IKeyValueStore
 
     public void Save() => Checkpoint();
 
+    /// <summary>SQLite's own checkpoint every 1000 pages: only for comparing against in the benchmark.</summary>
+    internal void EnableAutomaticCheckpoints()
+    {
+        using var cmd = connection.CreateCommand();
+        cmd.CommandText = "PRAGMA wal_autocheckpoint=1000";
+        cmd.ExecuteNonQuery();
+    }
+
     public void Dispose()
     {
         if (disposed) return;
