@@ -14,7 +14,7 @@ public static class Headless
         var rt = new Runtime();
         rt.UI.SetScreenSize(1280, 720);
         GameSetup.Configure(rt, o);
-        var replay = o.Replay != null ? new ReplayPlayer(InputRecording.Load(o.Replay)) : null;
+        var replay = o.Replay != null ? new Slimeward.Desktop.Input.ReplayPlayer(InputRecording.Load(o.Replay)) : null;
         using var record = o.Record != null ? new InputRecording.Writer(o.Record) : null;
         int frames = o.Frames ?? replay?.Length ?? Program.DefaultHeadlessFrames;
 

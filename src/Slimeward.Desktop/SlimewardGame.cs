@@ -25,7 +25,7 @@ public sealed class SlimewardGame : Microsoft.Xna.Framework.Game
     readonly Runtime rt;
     readonly Options options;
     readonly DeviceInput devices = new();
-    readonly ReplayPlayer? replay;
+    readonly Slimeward.Desktop.Input.ReplayPlayer? replay;
     readonly InputRecording.Writer? record;
     readonly int? frameLimit;
     readonly List<double> frameMs = new();
@@ -59,7 +59,7 @@ public sealed class SlimewardGame : Microsoft.Xna.Framework.Game
         Window.AllowUserResizing = true;
         Window.Title = "Slimeward";
         Window.ClientSizeChanged += OnResize;
-        if (o.Replay != null) replay = new ReplayPlayer(InputRecording.Load(o.Replay));
+        if (o.Replay != null) replay = new Slimeward.Desktop.Input.ReplayPlayer(InputRecording.Load(o.Replay));
         if (o.Record != null) record = new InputRecording.Writer(o.Record);
         Exiting += (_, _) => record?.Dispose();
     }

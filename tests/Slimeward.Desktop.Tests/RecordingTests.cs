@@ -71,7 +71,7 @@ public class RecordingTests
     [Fact]
     public void After_the_replay_ends_nothing_stays_held()
     {
-        var p = new ReplayPlayer(new List<InputFrame> { new(1, 1UL << (int)Key.Space, default, false) });
+        var p = new Slimeward.Desktop.Input.ReplayPlayer(new List<InputFrame> { new(1, 1UL << (int)Key.Space, default, false) });
         var s = new InputState();
         p.Feed(s);
         Assert.True(s.GetKey(Key.Space));
