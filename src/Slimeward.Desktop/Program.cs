@@ -68,13 +68,15 @@ public static class Program
 
     static int RunWindow(Options o, string dataDir)
     {
+        // The art is painted while the window and the GL context come up.
+        var art = Task.Run(Atlas.Build);
         if (o.Seed is int seed) GameRandom.Seed(seed);
         var rt = new Runtime();
         rt.Audio = Audio.MonoGameAudio.Create();
         rt.UI.SetScreenSize(SlimewardGame.WindowWidth, SlimewardGame.WindowHeight);
         Log.Info($"data folder: {dataDir}");
         GameSetup.Configure(rt, o);
-        using var game = new SlimewardGame(rt, o);
+        using var game = new SlimewardGame(rt, o, art);
         game.Run();
         return game.ExitCode;
     }

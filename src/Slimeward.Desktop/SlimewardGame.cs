@@ -39,8 +39,11 @@ public sealed class SlimewardGame : Microsoft.Xna.Framework.Game
 
     public int ExitCode { get; private set; }
 
-    public SlimewardGame(Runtime rt, Options o)
+    readonly Task<Atlas> art;
+
+    public SlimewardGame(Runtime rt, Options o, Task<Atlas> art)
     {
+        this.art = art;
         this.rt = rt;
         options = o;
         frameLimit = o.FrameLimit;
@@ -66,7 +69,7 @@ public sealed class SlimewardGame : Microsoft.Xna.Framework.Game
 
     protected override void LoadContent()
     {
-        var atlas = Atlas.Build();
+        var atlas = art.GetAwaiter().GetResult();
         atlasMs = atlas.BuildMilliseconds;
         Log.Info($"art: atlas painted in {atlasMs:0} ms");
         fonts = Fonts.Load(AppContext.BaseDirectory);

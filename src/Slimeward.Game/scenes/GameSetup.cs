@@ -83,6 +83,14 @@ public static class GameSetup
         sparks.Looping = true; sparks.PlayOnAwake = true; sparks.RateOverTime = 30; sparks.GravityModifier = 0.3f;
         sparks.Shape = ParticleShape.Cone; sparks.StartColor = new Color(1f, 0.6f, 0.3f, 1f);
 
+        // A sprite seen only through its parent's mask (how traps hide their parts).
+        var masked = new GameObject("Masked");
+        masked.Transform.Position = new Vector3(6.5f, 4.2f, 0);
+        var mask = masked.AddComponent<SpriteMask>(); mask.Sprite = "ui/star_full"; mask.Size = new Vector2(1.6f, 1.6f);
+        var inside = new GameObject("Inside", masked.Transform).AddComponent<SpriteRenderer>();
+        inside.Sprite = "terrain/2"; inside.Size = new Vector2(2.5f, 2.5f); inside.MaskInteraction = SpriteMaskInteraction.VisibleInsideMask;
+        inside.SortingOrder = 5;
+
         var canvas = new GameObject("Canvas").AddComponent<Canvas>();
         var title = new GameObject("Title", canvas.Transform);
         title.AddComponent<UIRect>().Place(new Vector2(0.5f, 0), new Vector2(0, 16), new Vector2(320, 64));
