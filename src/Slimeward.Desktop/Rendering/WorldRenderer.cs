@@ -190,7 +190,7 @@ public sealed class WorldRenderer
     }
 
     /// <summary>Where display corner (s, t) (t down) of a cell samples its tile: flips are undone in reverse of Tiled's order (diagonal, then horizontal, then vertical).</summary>
-    static Vector2 TileUV(AtlasRegion reg, float s, float t, in TileCell c)
+    static Vector2 TileUV(AtlasRegion reg, float s, float t, in MapTile c)
     {
         if (c.FlipY) t = 1 - t;
         if (c.FlipX) s = 1 - s;

@@ -184,8 +184,11 @@ public sealed class Runtime
         if (c.GameObject.ActiveInHierarchy) Activate(c);
     }
 
-    /// <summary>Builds a scene or a spawned copy with creation handlers held until it is complete.</summary>
-    internal void Build(Action build)
+    /// <summary>
+    /// Runs a build (a scene, a spawned copy, a map object with its properties) with creation
+    /// handlers held until it is complete, so every field a builder sets is in place before Awake.
+    /// </summary>
+    public void Batch(Action build)
     {
         building++;
         try { build(); }
@@ -200,7 +203,7 @@ public sealed class Runtime
     /// <summary>Brings a template-made hierarchy into play (a spawned copy).</summary>
     internal void Adopt(GameObject root)
     {
-        Build(() => AdoptTree(root));
+        Batch(() => AdoptTree(root));
 
         void AdoptTree(GameObject go)
         {

@@ -60,7 +60,7 @@ public sealed class SceneManager
         Runtime.Current = runtime;
         runtime.ClearScene();
         ActiveSceneName = name;
-        runtime.Build(() => builders[name](name));
+        runtime.Batch(() => builders[name](name));
         SceneLoaded?.Invoke(name);
     }
 }

@@ -10,6 +10,8 @@ public sealed class Camera : Component
     /// <summary>Half the visible height in world units.</summary>
     public float OrthographicSize = 5f;
     public Color BackgroundColor = Color.FromHex("#8FD3F4");
+    /// <summary>Width over height of what the camera draws into; the host keeps it current.</summary>
+    [NonSerialized] public float Aspect = 16f / 9f;
 
     public static Camera? Main => main.IsAlive() && main!.IsActiveAndEnabled ? main : null;
 
@@ -48,7 +50,17 @@ public sealed class FollowCamera : Component
         var cur = cam.Transform.Position;
         float dt = Time.unscaledDeltaTime;
         var next = new Vector2(Mathf.Damp(cur.X, target.X, XDamping, dt), Mathf.Damp(cur.Y, target.Y, YDamping, dt));
-        cam.Transform.Position = new Vector3(next, cur.Z);
+        cam.Transform.Position = new Vector3(Clamp(cam, next), cur.Z);
+    }
+
+    /// <summary>Keeps the view inside <see cref="Bounds"/>; a view wider than the bounds is centred.</summary>
+    Vector2 Clamp(Camera cam, Vector2 p)
+    {
+        if (Bounds is not { } b) return p;
+        float hh = cam.OrthographicSize, hw = hh * cam.Aspect;
+        float x = b.Z - b.X <= 2 * hw ? (b.X + b.Z) / 2 : Math.Clamp(p.X, b.X + hw, b.Z - hw);
+        float y = b.W - b.Y <= 2 * hh ? (b.Y + b.W) / 2 : Math.Clamp(p.Y, b.Y + hh, b.W - hh);
+        return new Vector2(x, y);
     }
 
     /// <summary>Jumps straight to the target (a respawn far away, a scene start).</summary>
@@ -57,6 +69,6 @@ public sealed class FollowCamera : Component
         var cam = Camera.Main;
         if (cam == null || !Follow.IsAlive()) return;
         var t = Follow!.Position.XY() + Offset;
-        cam.Transform.Position = new Vector3(t, cam.Transform.Position.Z);
+        cam.Transform.Position = new Vector3(Clamp(cam, t), cam.Transform.Position.Z);
     }
 }

@@ -3,7 +3,7 @@ using System.Numerics;
 namespace Slimeward.Engine.Rendering;
 
 /// <summary>One cell of a tile map.</summary>
-public struct TileCell
+public struct MapTile
 {
     /// <summary>Atlas id of the tile; null when the cell is empty.</summary>
     public string? Tile;
@@ -18,7 +18,7 @@ public struct TileCell
 /// </summary>
 public sealed class Tilemap : Renderer
 {
-    [NonSerialized] TileCell[] cells = Array.Empty<TileCell>();
+    [NonSerialized] MapTile[] cells = Array.Empty<MapTile>();
     [NonSerialized] int minX, minY, width, height;
     public float CellSize = 1f;
 
@@ -40,11 +40,11 @@ public sealed class Tilemap : Renderer
 
     public bool HasTile(Vector2Int c) => TryIndex(c, out int i) && cells[i].Tile != null;
 
-    public TileCell GetCell(Vector2Int c) => TryIndex(c, out int i) ? cells[i] : default;
+    public MapTile GetCell(Vector2Int c) => TryIndex(c, out int i) ? cells[i] : default;
 
     public string? GetTile(Vector2Int c) => GetCell(c).Tile;
 
-    public void SetTile(Vector2Int c, string? tile) => SetCell(c, new TileCell { Tile = tile, Color = Color.White });
+    public void SetTile(Vector2Int c, string? tile) => SetCell(c, new MapTile { Tile = tile, Color = Color.White });
 
     public void SetColor(Vector2Int c, Color color)
     {
@@ -53,7 +53,7 @@ public sealed class Tilemap : Renderer
         Version++;
     }
 
-    public void SetCell(Vector2Int c, TileCell cell)
+    public void SetCell(Vector2Int c, MapTile cell)
     {
         if (cell.Tile == null) { if (TryIndex(c, out int j) && cells[j].Tile != null) { cells[j] = default; Version++; } return; }
         EnsureCell(c);
@@ -89,7 +89,7 @@ public sealed class Tilemap : Renderer
         int nx0 = width == 0 ? c.x : Math.Min(minX, c.x), ny0 = height == 0 ? c.y : Math.Min(minY, c.y);
         int nx1 = width == 0 ? c.x : Math.Max(minX + width - 1, c.x), ny1 = height == 0 ? c.y : Math.Max(minY + height - 1, c.y);
         int nw = nx1 - nx0 + 1, nh = ny1 - ny0 + 1;
-        var next = new TileCell[nw * nh];
+        var next = new MapTile[nw * nh];
         for (int y = 0; y < height; y++)
             Array.Copy(cells, y * width, next, (y + minY - ny0) * nw + (minX - nx0), width);
         cells = next; minX = nx0; minY = ny0; width = nw; height = nh;

@@ -19,6 +19,8 @@ public sealed class Button : Component, IPointerDownHandler, IPointerUpHandler, 
     public event Action? PointerUp;
 
     [NonSerialized] internal bool hovered, pressed, selected;
+    /// <summary>Shows the pressed look without a pointer (a key that presses this button).</summary>
+    [NonSerialized] public bool ShowPressed;
 
     public bool IsPressed => pressed;
     public bool IsSelected => selected;
@@ -37,7 +39,7 @@ public sealed class Button : Component, IPointerDownHandler, IPointerUpHandler, 
     public bool IsInteractable() => Interactable && IsActiveAndEnabled && UIEvents.GroupsAllow(GameObject, interactable: true);
 
     /// <summary>The tint the renderer multiplies into the target graphic.</summary>
-    public Color CurrentTint => !IsInteractable() ? DisabledColor : pressed ? PressedColor : hovered || selected ? HighlightedColor : NormalColor;
+    public Color CurrentTint => !IsInteractable() ? DisabledColor : pressed || ShowPressed ? PressedColor : hovered || selected ? HighlightedColor : NormalColor;
 
     protected internal override void OnDisable() { pressed = hovered = false; }
 }

@@ -1,0 +1,81 @@
+using System.Numerics;
+using Slimeward.Engine;
+using Slimeward.Engine.Rendering;
+
+namespace Slimeward.Engine.Tests.Rendering;
+
+public class RenderModelTests
+{
+    [Fact]
+    public void A_tile_map_grows_to_any_cell_and_maps_world_points_to_cells()
+    {
+        var rt = new Runtime();
+        var go = new GameObject("map");
+        go.Transform.Position = new Vector3(10, 5, 0);
+        var map = go.AddComponent<Tilemap>();
+        map.SetTile(new(0, 0), "terrain/0");
+        map.SetTile(new(-3, 4), "terrain/1");
+        Assert.Equal((-3, 0, 4, 5), (map.MinX, map.MinY, map.Width, map.Height));
+        Assert.Equal("terrain/0", map.GetTile(new(0, 0)));
+        Assert.Equal("terrain/1", map.GetTile(new(-3, 4)));
+        Assert.False(map.HasTile(new(-1, 1)));
+        Assert.Equal(new Vector2Int(-3, 4), map.WorldToCell(new Vector2(7.2f, 9.9f)));
+        Assert.Equal(new Vector2Int(-1, -1), map.WorldToCell(new Vector2(9.5f, 4.5f)));
+        Assert.Equal(new Vector2(10.5f, 5.5f), map.CellCenter(new(0, 0)));
+        int v = map.Version;
+        map.SetTile(new(0, 0), null);
+        Assert.False(map.HasTile(new(0, 0)));
+        Assert.True(map.Version > v);
+    }
+
+    [Fact]
+    public void A_spline_point_placed_on_its_neighbour_is_refused()
+    {
+        var rt = new Runtime();
+        var s = new GameObject("s").AddComponent<SplineOutline>();
+        for (int i = 0; i < 4; i++) s.Points.Add(new SplinePoint { Position = Mathf.Rotate(Vector2.UnitX, i * 90) });
+        s.SetPosition(0, new Vector2(2, 0));
+        Assert.Equal(new Vector2(2, 0), s.GetPosition(0));
+        Assert.Throws<ArgumentException>(() => s.SetPosition(0, s.GetPosition(1) + new Vector2(0.001f, 0)));
+        Assert.Throws<ArgumentException>(() => s.SetPosition(0, s.GetPosition(3)));
+        var flat = new List<Vector2>();
+        s.Flatten(flat);
+        Assert.Equal(4 * s.Subdivisions, flat.Count);
+        Assert.Equal(new Vector2(2, 0), flat[0]);
+    }
+
+    [Fact]
+    public void A_burst_emits_once_and_particles_die_after_their_lifetime()
+    {
+        var rt = new Runtime();
+        GameRandom.Seed(1);
+        var ps = new GameObject("fx").AddComponent<ParticleSystem>();
+        ps.Bursts = new[] { new ParticleBurst(0, 10) };
+        ps.Duration = 0.2f;
+        ps.StartLifetimeMin = ps.StartLifetimeMax = 0.5f;
+        ps.Play();
+        rt.Step(1 / 60f);
+        Assert.Equal(10, ps.ParticleCount);
+        rt.StepFrames(12);
+        Assert.Equal(10, ps.ParticleCount);
+        Assert.False(ps.IsPlaying);
+        rt.StepFrames(30);
+        Assert.Equal(0, ps.ParticleCount);
+    }
+
+    [Fact]
+    public void The_follow_camera_eases_towards_its_target()
+    {
+        var rt = new Runtime();
+        var cam = new GameObject("cam").AddComponent<Camera>();
+        var target = new GameObject("t");
+        target.Transform.Position = new Vector3(10, 0, 0);
+        var follow = new GameObject("v").AddComponent<FollowCamera>();
+        follow.Follow = target.Transform;
+        rt.Step(1 / 60f);
+        float x1 = cam.Transform.Position.X;
+        Assert.InRange(x1, 0.01f, 9.9f);
+        rt.StepFrames(300);
+        Assert.Equal(10, cam.Transform.Position.X, 2);
+    }
+}
