@@ -25,14 +25,13 @@ public sealed class SlimewardGame : Microsoft.Xna.Framework.Game
     readonly Runtime rt;
     readonly Options options;
     readonly DeviceInput devices = new();
-    readonly ReplayPlayer? replay;
-    readonly InputRecording.Writer? record;
+    readonly Session session;
     readonly int? frameLimit;
     readonly List<double> frameMs = new();
     readonly Stopwatch frameClock = new();
     SceneRenderer? renderer;
     Fonts? fonts;
-    bool endFramePending, fullscreenKeyHeld, resizing;
+    bool endFramePending, fullscreenKeyHeld, resizing, exitRequested;
     int framesDrawn;
     double startupMs = -1, atlasMs;
     Point windowedSize = new(WindowWidth, WindowHeight);
@@ -41,19 +40,21 @@ public sealed class SlimewardGame : Microsoft.Xna.Framework.Game
 
     readonly Task<Atlas> art;
 
-    public SlimewardGame(Runtime rt, Options o, Task<Atlas> art)
+    public SlimewardGame(Session session, Options o, Task<Atlas> art)
     {
         this.art = art;
-        this.rt = rt;
+        this.session = session;
+        rt = session.Runtime;
         options = o;
-        frameLimit = o.FrameLimit;
+        // A replay in the window ends with its last frame unless --frames says otherwise.
+        frameLimit = o.FrameLimit ?? session.Player?.Replay.Frames.Count;
         graphics = new GraphicsDeviceManager(this)
         {
             PreferredBackBufferWidth = WindowWidth,
             PreferredBackBufferHeight = WindowHeight,
             PreferredDepthStencilFormat = DepthFormat.Depth24Stencil8,
             // Runs that count frames go as fast as they can; play waits for the display.
-            SynchronizeWithVerticalRetrace = frameLimit == null,
+            SynchronizeWithVerticalRetrace = o.FrameLimit == null,
             IsFullScreen = o.Fullscreen,
             HardwareModeSwitch = false,
         };
@@ -62,9 +63,6 @@ public sealed class SlimewardGame : Microsoft.Xna.Framework.Game
         Window.AllowUserResizing = true;
         Window.Title = "Slimeward";
         Window.ClientSizeChanged += OnResize;
-        if (o.Replay != null) replay = new ReplayPlayer(InputRecording.Load(o.Replay));
-        if (o.Record != null) record = new InputRecording.Writer(o.Record);
-        Exiting += (_, _) => record?.Dispose();
     }
 
     protected override void LoadContent()
@@ -106,7 +104,15 @@ public sealed class SlimewardGame : Microsoft.Xna.Framework.Game
 
     protected override void Update(GameTime gameTime)
     {
-        if (endFramePending) { rt.EndFrame(); endFramePending = false; } // the last frame was not drawn
+        if (exitRequested) return; // MonoGame may tick once more after Exit; the run is over
+        if (endFramePending)
+        {
+            // MonoGame updates once before its loop starts: draw that frame before stepping another,
+            // so --frames N steps exactly N frames. Later, a frame that was not drawn (minimised) just ends.
+            if (framesDrawn == 0) return;
+            rt.EndFrame();
+            endFramePending = false;
+        }
         if (frameClock.IsRunning) frameMs.Add(frameClock.Elapsed.TotalMilliseconds);
         frameClock.Restart();
 
@@ -117,8 +123,7 @@ public sealed class SlimewardGame : Microsoft.Xna.Framework.Game
         if (toggle && !fullscreenKeyHeld && IsActive) ToggleFullscreen();
         fullscreenKeyHeld = toggle;
 
-        if (replay != null) replay.Feed(rt.Input);
-        else
+        if (session.Player == null)
         {
             devices.CanvasPerPixel = 1f / rt.UI.ScaleFactor;
             var snap = new DeviceSnapshot
@@ -128,9 +133,9 @@ public sealed class SlimewardGame : Microsoft.Xna.Framework.Game
             };
             devices.Apply(snap, rt.Input);
         }
-        record?.Add(InputFrame.Capture(rt.Input));
+        session.BeforeFrame();
 
-        float dt = frameLimit != null ? Program.FixedFrameSeconds : (float)gameTime.ElapsedGameTime.TotalSeconds;
+        float dt = session.FixedFrameTime ?? (float)gameTime.ElapsedGameTime.TotalSeconds;
         rt.Frame(dt);
         endFramePending = true;
         base.Update(gameTime);
@@ -138,11 +143,13 @@ public sealed class SlimewardGame : Microsoft.Xna.Framework.Game
 
     protected override void Draw(GameTime gameTime)
     {
+        if (exitRequested) return;
         renderer!.Draw(rt);
         framesDrawn++;
         if (framesDrawn == frameLimit)
         {
             if (options.Screenshot != null) TakeScreenshot(options.Screenshot);
+            exitRequested = true;
             Exit();
         }
         if (endFramePending) { rt.EndFrame(); endFramePending = false; }
@@ -176,6 +183,7 @@ public sealed class SlimewardGame : Microsoft.Xna.Framework.Game
 
     protected override void OnExiting(object sender, ExitingEventArgs args)
     {
+        if (!session.SaveRecording()) ExitCode = 1;
         if (options.Bench) PrintBench();
         base.OnExiting(sender, args);
     }
