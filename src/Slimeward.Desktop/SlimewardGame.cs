@@ -27,8 +27,7 @@ public sealed class SlimewardGame : Microsoft.Xna.Framework.Game
     readonly DeviceInput devices = new();
     readonly Session session;
     readonly int? frameLimit;
-    readonly List<double> frameMs = new();
-    readonly Stopwatch frameClock = new();
+    readonly WindowBench? bench;
     SceneRenderer? renderer;
     Fonts? fonts;
     bool endFramePending, fullscreenKeyHeld, resizing, exitRequested;
@@ -44,6 +43,7 @@ public sealed class SlimewardGame : Microsoft.Xna.Framework.Game
     {
         this.art = art;
         this.session = session;
+        bench = o.Bench ? new WindowBench() : null;
         rt = session.Runtime;
         options = o;
         // A replay in the window ends with its last frame unless --frames says otherwise.
@@ -113,8 +113,8 @@ public sealed class SlimewardGame : Microsoft.Xna.Framework.Game
             rt.EndFrame();
             endFramePending = false;
         }
-        if (frameClock.IsRunning) frameMs.Add(frameClock.Elapsed.TotalMilliseconds);
-        frameClock.Restart();
+        bench?.Tick();
+        if (bench is { InReference: true }) return;
 
         var pp = GraphicsDevice.PresentationParameters;
         rt.UI.SetScreenSize(pp.BackBufferWidth, pp.BackBufferHeight);
@@ -144,13 +144,22 @@ public sealed class SlimewardGame : Microsoft.Xna.Framework.Game
     protected override void Draw(GameTime gameTime)
     {
         if (exitRequested) return;
+        if (bench is { InReference: true })
+        {
+            if (!bench.DrawReference(GraphicsDevice, renderer!.Atlas.Texture)) { exitRequested = true; Exit(); }
+            base.Draw(gameTime);
+            return;
+        }
+        long before = GC.GetAllocatedBytesForCurrentThread();
         renderer!.Draw(rt);
         framesDrawn++;
+        bench?.AddDraw(GC.GetAllocatedBytesForCurrentThread() - before, framesDrawn);
         if (framesDrawn == frameLimit)
         {
             if (options.Screenshot != null) TakeScreenshot(options.Screenshot);
-            exitRequested = true;
-            Exit();
+            // A bench run then draws the same number of quads bare, in the same window, to compare.
+            if (bench != null && !bench.ReferenceDone) bench.StartReference(renderer.Triangles / 2, frameLimit.Value);
+            else { exitRequested = true; Exit(); }
         }
         if (endFramePending) { rt.EndFrame(); endFramePending = false; }
         base.Draw(gameTime);
@@ -188,19 +197,7 @@ public sealed class SlimewardGame : Microsoft.Xna.Framework.Game
         base.OnExiting(sender, args);
     }
 
-    void PrintBench()
-    {
-        Console.WriteLine($"startup_ms: {startupMs:0} ms");
-        Console.WriteLine($"atlas_ms: {atlasMs:0.0} ms");
-        if (frameMs.Count > 10)
-        {
-            // The first frames include start-up work; they are not play.
-            var play = frameMs.Skip(Math.Min(10, frameMs.Count / 10)).OrderBy(static x => x).ToList();
-            Console.WriteLine($"frame_median_ms: {play[play.Count / 2]:0.00} ms");
-            Console.WriteLine($"frame_p99_ms: {play[(int)(play.Count * 0.99)]:0.00} ms");
-        }
-        if (renderer != null) Console.WriteLine($"draw_calls: {renderer.DrawCalls} calls");
-    }
+    void PrintBench() => bench?.Print(startupMs, atlasMs, new SceneRendererStats(renderer?.DrawCalls ?? 0, renderer?.Triangles ?? 0));
 
     protected override void UnloadContent()
     {
