@@ -67,9 +67,10 @@ public sealed class SlimewardGame : Microsoft.Xna.Framework.Game
 
     protected override void LoadContent()
     {
+        var wait = Stopwatch.StartNew();
         var atlas = art.GetAwaiter().GetResult();
         atlasMs = atlas.BuildMilliseconds;
-        Log.Info($"art: atlas painted in {atlasMs:0} ms");
+        Log.Info($"art: atlas painted in {atlasMs:0} ms (the window waited {wait.Elapsed.TotalMilliseconds:0} ms for it)");
         fonts = Fonts.Load(AppContext.BaseDirectory);
         renderer = new SceneRenderer(GraphicsDevice, atlas, fonts);
         TouchPanel.DisplayWidth = GraphicsDevice.PresentationParameters.BackBufferWidth;
@@ -86,6 +87,8 @@ public sealed class SlimewardGame : Microsoft.Xna.Framework.Game
         graphics.PreferredBackBufferWidth = b.Width;
         graphics.PreferredBackBufferHeight = b.Height;
         graphics.ApplyChanges();
+        TouchPanel.DisplayWidth = b.Width;
+        TouchPanel.DisplayHeight = b.Height;
         resizing = false;
     }
 
@@ -123,6 +126,7 @@ public sealed class SlimewardGame : Microsoft.Xna.Framework.Game
         if (toggle && !fullscreenKeyHeld && IsActive) ToggleFullscreen();
         fullscreenKeyHeld = toggle;
 
+        long inputBefore = GC.GetAllocatedBytesForCurrentThread();
         if (session.Player == null)
         {
             devices.CanvasPerPixel = 1f / rt.UI.ScaleFactor;
@@ -134,6 +138,7 @@ public sealed class SlimewardGame : Microsoft.Xna.Framework.Game
             devices.Apply(snap, rt.Input);
         }
         session.BeforeFrame();
+        bench?.AddInput(GC.GetAllocatedBytesForCurrentThread() - inputBefore, framesDrawn);
 
         float dt = session.FixedFrameTime ?? (float)gameTime.ElapsedGameTime.TotalSeconds;
         rt.Frame(dt);

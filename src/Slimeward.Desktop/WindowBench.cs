@@ -17,8 +17,8 @@ public sealed class WindowBench
 
     readonly List<double> gameMs = new(), bareMs = new();
     readonly Stopwatch clock = new();
-    long drawBytes;
-    int drawSamples, quads, referenceLeft;
+    long drawBytes, inputBytes;
+    int drawSamples, inputSamples, quads, referenceLeft;
     SpriteBatch? batch;
 
     public bool InReference => referenceLeft > 0;
@@ -36,6 +36,13 @@ public sealed class WindowBench
         if (frame <= WarmUpFrames) return;
         drawBytes += bytes;
         drawSamples++;
+    }
+
+    public void AddInput(long bytes, int frame)
+    {
+        if (frame <= WarmUpFrames) return;
+        inputBytes += bytes;
+        inputSamples++;
     }
 
     public void StartReference(int quadCount, int frames)
@@ -69,6 +76,7 @@ public sealed class WindowBench
         Console.WriteLine($"draw_calls: {stats.DrawCalls} calls");
         Console.WriteLine($"triangles: {stats.Triangles} triangles");
         if (drawSamples > 0) Console.WriteLine($"draw_bytes_per_frame: {drawBytes / drawSamples} bytes");
+        if (inputSamples > 0) Console.WriteLine($"input_bytes_per_frame: {inputBytes / inputSamples} bytes");
     }
 
     static void Report(string name, List<double> ms)
