@@ -1,6 +1,5 @@
 using System.Diagnostics;
 using Slimeward.Desktop.Art;
-using Slimeward.Desktop.Input;
 using Slimeward.Engine;
 using Slimeward.Game;
 
@@ -41,9 +40,9 @@ public static class Program
             Console.Error.WriteLine($"slimeward: {e.Message}");
             return 2;
         }
-        catch (ReplayException e)
+        catch (ReplayFormatException e)
         {
-            Log.Error(e.Message);
+            Log.Error($"replay: {e.Message}");
             return 1;
         }
         finally
@@ -68,13 +67,11 @@ public static class Program
 
     static int RunWindow(Options o, string dataDir)
     {
-        if (o.Seed is int seed) GameRandom.Seed(seed);
-        var rt = new Runtime();
-        rt.Audio = Audio.MonoGameAudio.Create();
-        rt.UI.SetScreenSize(SlimewardGame.WindowWidth, SlimewardGame.WindowHeight);
+        // The art is painted while the window and the GL context come up.
+        var art = Task.Run(Atlas.Build);
         Log.Info($"data folder: {dataDir}");
-        GameSetup.Configure(rt, o);
-        using var game = new SlimewardGame(rt, o);
+        var session = Session.Start(o, Audio.MonoGameAudio.Create(), SlimewardGame.WindowWidth, SlimewardGame.WindowHeight);
+        using var game = new SlimewardGame(session, o, art);
         game.Run();
         return game.ExitCode;
     }

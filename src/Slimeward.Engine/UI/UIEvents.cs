@@ -65,8 +65,9 @@ public sealed class UIEvents
     void Collect(GameObject go)
     {
         if (!go.ActiveSelf) return;
-        foreach (var comp in go.Components)
-            if (comp is Graphic g && g.Enabled) drawOrder.Add(g);
+        var comps = go.Components; // by index: an interface enumerator would allocate every frame
+        for (int i = 0; i < comps.Count; i++)
+            if (comps[i] is Graphic g && g.Enabled) drawOrder.Add(g);
         var children = go.Transform.Children;
         for (int i = 0; i < children.Count; i++) Collect(children[i].GameObject);
     }
