@@ -33,6 +33,8 @@ public class SoundSingleton : Component
         // A service left over from another runtime (an earlier test, a replay) is not this game's.
         if (instance.IsAlive() && instance!.GameObject.Runtime == GameObject.Runtime && instance != this)
         {
+            // Inactive at once, so that its sources never start (a second menu theme for one frame).
+            GameObject.SetActive(false);
             GameObject.Destroy(GameObject);
         }
         else
