@@ -9,18 +9,30 @@ public sealed class AudioClip(string name, short[] samples, int sampleRate = 441
     public float length => Samples.Length / (float)SampleRate;
     /// <summary>The host's handle for this clip (its sound buffer), made on first play.</summary>
     [NonSerialized] public object? BackendData;
+
+    public override string ToString() => name;
 }
 
-/// <summary>One playing voice, as the host's audio device sees it.</summary>
+/// <summary>
+/// One playing voice, as the host's audio device sees it. It plays from the clip's start when made
+/// and runs until it ends (never, when looping) or is stopped. Volume and mute apply at once;
+/// a muted voice keeps its place in the clip, silently.
+/// </summary>
 public interface IVoice
 {
+    /// <summary>False once the clip has ended or <see cref="Stop"/> was called.</summary>
     bool IsPlaying { get; }
+    /// <summary>0 (silent) to 1 (the clip as made).</summary>
     float Volume { set; }
     bool Muted { set; }
     void Stop();
 }
 
-/// <summary>What the host's audio device does; the silent backend stands in when there is none.</summary>
+/// <summary>
+/// What the host's audio device does: start a voice for a clip. The host calls nothing else; clips
+/// are immutable, so a host may cache its buffer in <see cref="AudioClip.BackendData"/>. Calls come
+/// from the game's main loop only. <see cref="SilentAudio"/> stands in when there is no device.
+/// </summary>
 public interface IAudioBackend
 {
     bool HasDevice { get; }
