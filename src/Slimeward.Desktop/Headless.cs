@@ -2,6 +2,7 @@ using System.Diagnostics;
 using Slimeward.Desktop.Input;
 using Slimeward.Engine;
 using Slimeward.Game;
+using ReplayPlayer = Slimeward.Desktop.Input.ReplayPlayer;
 
 namespace Slimeward.Desktop;
 

@@ -10,6 +10,7 @@ using Slimeward.Desktop.Text;
 using Slimeward.Engine;
 using Slimeward.Game;
 using XKeys = Microsoft.Xna.Framework.Input.Keys;
+using ReplayPlayer = Slimeward.Desktop.Input.ReplayPlayer;
 
 namespace Slimeward.Desktop;
 
