@@ -1,4 +1,3 @@
-using System.Diagnostics;
 using Slimeward.Desktop.Input;
 using Slimeward.Engine;
 using Slimeward.Game;
@@ -12,6 +11,7 @@ public static class Headless
     public static int Run(Options o, string dataDir)
     {
         if (o.Seed is int seed) GameRandom.Seed(seed);
+        if (o.Bench) { Bench.Benchmarks.Run(Console.Out); return 0; } // its own run of the Sandbox level
         var rt = new Runtime();
         rt.UI.SetScreenSize(1280, 720);
         GameSetup.Configure(rt, o);
@@ -20,18 +20,11 @@ public static class Headless
         int frames = o.Frames ?? replay?.Length ?? Program.DefaultHeadlessFrames;
 
         Log.Info($"headless: {frames} frames of scene \"{rt.Scenes.ActiveSceneName}\", data in {dataDir}");
-        var sw = Stopwatch.StartNew();
         for (int i = 0; i < frames; i++)
         {
             replay?.Feed(rt.Input);
             record?.Add(InputFrame.Capture(rt.Input));
             rt.Step(Program.FixedFrameSeconds);
-        }
-        if (o.Bench)
-        {
-            double secs = sw.Elapsed.TotalSeconds;
-            Console.WriteLine($"headless_frames_per_second: {frames / Math.Max(secs, 1e-9):0} frames/s");
-            Console.WriteLine($"headless_realtime_factor: {frames * Program.FixedFrameSeconds / Math.Max(secs, 1e-9):0.0} x");
         }
         return 0;
     }

@@ -74,9 +74,15 @@ public static class Program
         rt.UI.SetScreenSize(SlimewardGame.WindowWidth, SlimewardGame.WindowHeight);
         Log.Info($"data folder: {dataDir}");
         GameSetup.Configure(rt, o);
-        using var game = new SlimewardGame(rt, o);
-        game.Run();
-        return game.ExitCode;
+        int code;
+        using (var game = new SlimewardGame(rt, o))
+        {
+            game.Run();
+            code = game.ExitCode;
+        }
+        // The simulation figures come from their own headless run, after the window has closed.
+        if (o.Bench && code == 0) Bench.Benchmarks.Run(Console.Out);
+        return code;
     }
 
     /// <summary>Time since the process started, for the start-up figure.</summary>

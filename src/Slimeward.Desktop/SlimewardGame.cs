@@ -178,19 +178,8 @@ public sealed class SlimewardGame : Microsoft.Xna.Framework.Game
         base.OnExiting(sender, args);
     }
 
-    void PrintBench()
-    {
-        Console.WriteLine($"startup_ms: {startupMs:0} ms");
-        Console.WriteLine($"atlas_ms: {atlasMs:0.0} ms");
-        if (frameMs.Count > 10)
-        {
-            // The first frames include start-up work; they are not play.
-            var play = frameMs.Skip(Math.Min(10, frameMs.Count / 10)).OrderBy(static x => x).ToList();
-            Console.WriteLine($"frame_median_ms: {play[play.Count / 2]:0.00} ms");
-            Console.WriteLine($"frame_p99_ms: {play[(int)(play.Count * 0.99)]:0.00} ms");
-        }
-        if (renderer != null) Console.WriteLine($"draw_calls: {renderer.DrawCalls} calls");
-    }
+    void PrintBench() =>
+        Bench.WindowFigures.Print(new Bench.Figures(Console.Out), startupMs, atlasMs, frameMs, renderer?.DrawCalls);
 
     protected override void UnloadContent()
     {
