@@ -1,31 +1,30 @@
-using Slimeward.Desktop.Input;
 using Slimeward.Engine;
+using Slimeward.Engine.Audio;
 using Slimeward.Game;
-using ReplayPlayer = Slimeward.Desktop.Input.ReplayPlayer;
 
 namespace Slimeward.Desktop;
 
 /// <summary>Steps the game with no window, no GL and no sound device: CI, replays, benchmarks.</summary>
 public static class Headless
 {
+    public const int ScreenWidth = 1280, ScreenHeight = 720;
+
     public static int Run(Options o, string dataDir)
     {
-        if (o.Seed is int seed) GameRandom.Seed(seed);
-        if (o.Bench) { Bench.Benchmarks.Run(Console.Out); return 0; } // its own run of the Sandbox level
-        var rt = new Runtime();
-        rt.UI.SetScreenSize(1280, 720);
-        GameSetup.Configure(rt, o);
-        var replay = o.Replay != null ? new ReplayPlayer(InputRecording.Load(o.Replay)) : null;
-        using var record = o.Record != null ? new InputRecording.Writer(o.Record) : null;
-        int frames = o.Frames ?? replay?.Length ?? Program.DefaultHeadlessFrames;
+        var session = Session.Start(o, new SilentAudio(), ScreenWidth, ScreenHeight);
+        var rt = session.Runtime;
+        int frames = session.HeadlessFrames(o);
+        float dt = session.FixedFrameTime ?? Program.FixedFrameSeconds;
 
         Log.Info($"headless: {frames} frames of scene \"{rt.Scenes.ActiveSceneName}\", data in {dataDir}");
         for (int i = 0; i < frames; i++)
         {
-            replay?.Feed(rt.Input);
-            record?.Add(InputFrame.Capture(rt.Input));
-            rt.Step(Program.FixedFrameSeconds);
+            session.BeforeFrame();
+            rt.Step(dt);
         }
-        return 0;
+        bool saved = session.SaveRecording();
+        // The figures come from their own runs of the Sandbox level, warmed up and side by side with Aether.
+        if (o.Bench) Bench.Benchmarks.Run(Console.Out);
+        return saved ? 0 : 1;
     }
 }

@@ -40,7 +40,8 @@ public class WindowTests
     {
         var dir = Directory.CreateTempSubdirectory("sw-window").FullName;
         var shot = Path.Combine(dir, "shot.png");
-        var (code, stdout, stderr) = RunGame("--frames", "60", "--screenshot", shot, "--data-dir", dir, "--bench");
+        var rec = Path.Combine(dir, "run.replay");
+        var (code, stdout, stderr) = RunGame("--frames", "60", "--screenshot", shot, "--data-dir", dir, "--bench", "--record", rec);
         Assert.True(code == 0, $"exit {code}\n{stderr}");
         Assert.True(File.Exists(shot), "no screenshot was written");
 
@@ -53,6 +54,8 @@ public class WindowTests
         Assert.True(colours.Count > 500, $"only {colours.Count} distinct colours: the frame looks blank");
 
         Assert.Matches(@"(?m)^startup_ms: \d+ ms$", stdout);
+        // Exactly the frames asked for were stepped (MonoGame's extra update before its loop is not one).
+        Assert.Equal(60, Slimeward.Engine.Replay.Load(rec).Frames.Count);
         // Without a sound device the game says so once and goes on.
         int silent = stderr.Split('\n').Count(l => l.Contains("audio: no sound device, running silent"));
         Assert.True(silent <= 1, stderr);

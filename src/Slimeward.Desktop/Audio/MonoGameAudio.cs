@@ -34,6 +34,7 @@ public sealed class MonoGameAudio : IAudioBackend, IDisposable
         catch (Exception e) when (IsNoDevice(e))
         {
             Log.Warning(NoDeviceMessage);
+            Log.Info($"audio: {e.GetType().Name}: {e.InnerException?.Message ?? e.Message}");
             return new SilentAudio();
         }
     }

@@ -68,7 +68,9 @@ public static class LevelBuilder
         if (slime != null) cam.Transform.Position = new Vector3(slime.Transform.Position.XY(), -10);
 
         var controls = Hud.Build();
-        return new LevelScene { Map = map, Camera = cam, Follow = follow, Controls = controls, Slime = slime, RespawnPoint = respawn, Warnings = props.Warnings };
+        var level = new LevelScene { Map = map, Camera = cam, Follow = follow, Controls = controls, Slime = slime, RespawnPoint = respawn, Warnings = props.Warnings };
+        LevelShell.Build(level);
+        return level;
     }
 
     static Camera BuildCamera(TiledMap map)

@@ -55,6 +55,8 @@ public static class SlimeTemplate
         BuildSensor(root, points);
         BuildEyes(root);
         BuildParticles(root);
+        DeathShell.AddToSlime(root);
+        TrailShell.AddToSlime(root, points);
         return root;
     }
 

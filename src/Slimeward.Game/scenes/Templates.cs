@@ -16,6 +16,9 @@ public static class Templates
     {
         Register("Slime", SlimeTemplate.Build);
         Register("Respawn", LevelPieces.Respawn);
+        DeathShell.RegisterTemplates();
+        PanelShell.RegisterTemplates();
+        TrailShell.RegisterTemplates();
     }
 
     public static void Register(string className, Func<GameObject> build)
