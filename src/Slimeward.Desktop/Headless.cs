@@ -1,4 +1,3 @@
-using System.Diagnostics;
 using Slimeward.Engine;
 using Slimeward.Engine.Audio;
 using Slimeward.Game;
@@ -18,19 +17,14 @@ public static class Headless
         float dt = session.FixedFrameTime ?? Program.FixedFrameSeconds;
 
         Log.Info($"headless: {frames} frames of scene \"{rt.Scenes.ActiveSceneName}\", data in {dataDir}");
-        var sw = Stopwatch.StartNew();
         for (int i = 0; i < frames; i++)
         {
             session.BeforeFrame();
             rt.Step(dt);
         }
-        double secs = Math.Max(sw.Elapsed.TotalSeconds, 1e-9);
         bool saved = session.SaveRecording();
-        if (o.Bench)
-        {
-            Console.WriteLine($"headless_frames_per_second: {frames / secs:0} frames/s");
-            Console.WriteLine($"headless_realtime_factor: {frames * dt / secs:0.0} x");
-        }
+        // The figures come from their own runs of the Sandbox level, warmed up and side by side with Aether.
+        if (o.Bench) Bench.Benchmarks.Run(Console.Out);
         return saved ? 0 : 1;
     }
 }

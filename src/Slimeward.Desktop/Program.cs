@@ -71,9 +71,15 @@ public static class Program
         var art = Task.Run(Atlas.Build);
         Log.Info($"data folder: {dataDir}");
         var session = Session.Start(o, Audio.MonoGameAudio.Create(), SlimewardGame.WindowWidth, SlimewardGame.WindowHeight);
-        using var game = new SlimewardGame(session, o, art);
-        game.Run();
-        return game.ExitCode;
+        int code;
+        using (var game = new SlimewardGame(session, o, art))
+        {
+            game.Run();
+            code = game.ExitCode;
+        }
+        // The simulation figures come from their own headless runs, after the window has closed.
+        if (o.Bench && code == 0) Bench.Benchmarks.Run(Console.Out);
+        return code;
     }
 
     /// <summary>Time since the process started, for the start-up figure.</summary>
