@@ -11,7 +11,7 @@ public static class Headless
 
     public static int Run(Options o, string dataDir)
     {
-        var session = Session.Start(o, new SilentAudio(), ScreenWidth, ScreenHeight);
+        using var session = Session.Start(o, new SilentAudio(), ScreenWidth, ScreenHeight, Session.OpenStore(o, dataDir));
         var rt = session.Runtime;
         int frames = session.HeadlessFrames(o);
         float dt = session.FixedFrameTime ?? Program.FixedFrameSeconds;

@@ -70,7 +70,8 @@ public static class Program
         // The art is painted while the window and the GL context come up.
         var art = Task.Run(Atlas.Build);
         Log.Info($"data folder: {dataDir}");
-        var session = Session.Start(o, Audio.MonoGameAudio.Create(), SlimewardGame.WindowWidth, SlimewardGame.WindowHeight);
+        using var session = Session.Start(o, Audio.MonoGameAudio.Create(), SlimewardGame.WindowWidth, SlimewardGame.WindowHeight,
+            Session.OpenStore(o, dataDir));
         int code;
         using (var game = new SlimewardGame(session, o, art))
         {

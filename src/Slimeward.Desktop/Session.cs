@@ -1,14 +1,16 @@
 using Slimeward.Engine;
 using Slimeward.Engine.Audio;
+using Slimeward.Engine.Storage;
 using Slimeward.Game;
 
 namespace Slimeward.Desktop;
 
 /// <summary>
-/// One run's set-up shared by the window and headless: the seed, the scene (through the game's one
-/// start-up hook), and a replay played or a run recorded.
+/// One run's set-up shared by the window and headless: the save store, the seed, the scene (through
+/// the game's one start-up hook), and a replay played or a run recorded. Disposing it closes the
+/// store, which checkpoints the save file.
 /// </summary>
-public sealed class Session
+public sealed class Session : IDisposable
 {
     public Runtime Runtime { get; }
     public ReplayPlayer? Player { get; }
@@ -27,7 +29,7 @@ public sealed class Session
     /// time; a command line that contradicts it is a usage error. A bad replay file throws
     /// <see cref="ReplayFormatException"/>.
     /// </summary>
-    public static Session Start(Options o, IAudioBackend audio, int screenWidth, int screenHeight)
+    public static Session Start(Options o, IAudioBackend audio, int screenWidth, int screenHeight, IKeyValueStore store)
     {
         Replay? replay = o.Replay != null ? Replay.Load(o.Replay) : null;
         if (replay != null)
@@ -42,7 +44,10 @@ public sealed class Session
         int seed = o.Seed ?? (o.Record != null ? Environment.TickCount & 0x7FFFFFFF : 0);
         if (o.Seed != null || o.Record != null) GameRandom.Seed(seed);
 
+        Slimeward.Game.Progress.ProcessState.Reset(); // a run is a fresh game, even a second one in this process
+        PlayerPrefs.Store = store;
         var rt = new Runtime { Audio = audio };
+        PlayerPrefs.CheckpointOnSceneLoads(rt);
         rt.UI.SetScreenSize(screenWidth, screenHeight);
         GameSetup.Configure(rt, o);
 
@@ -79,4 +84,15 @@ public sealed class Session
             return false;
         }
     }
+
+    public void Dispose() => PlayerPrefs.Store.Dispose();
+
+    /// <summary>
+    /// The player's save file for a window run. A headless run (CI, replays, benchmarks) keeps its
+    /// progress in memory unless a data folder was asked for, so it never touches a player's save.
+    /// </summary>
+    public static IKeyValueStore OpenStore(Options o, string dataDir) =>
+        !o.Headless || o.DataDir != null || Environment.GetEnvironmentVariable(DataFolder.EnvironmentVariable) != null
+            ? SaveFile.Open(dataDir)
+            : new MemoryStore();
 }

@@ -55,9 +55,14 @@ public sealed class AudioSource : Component
 
     public void Play()
     {
+        if (clip == null || !IsActiveAndEnabled || Backend is not { } backend)
+        {
+            voice?.Stop();
+            voice = null;
+            return;
+        }
+        if (voice != null && voice.Restart(clip, loop, volumeValue, muteValue)) return;
         voice?.Stop();
-        voice = null;
-        if (clip == null || !IsActiveAndEnabled || Backend is not { } backend) return;
         voice = backend.Play(clip, loop, volumeValue, muteValue);
     }
 

@@ -5,7 +5,7 @@ using Menu.Scripts;
 namespace Slimeward.Game.Progress;
 
 /// <summary>The process-wide progress and sound state, as at the start of a run (tests and replays start many runs in one process).</summary>
-internal static class ProcessState
+public static class ProcessState
 {
     public static void Reset()
     {

@@ -27,8 +27,9 @@ public static class SoundBank
         Clip("GameMusic_SawMillRush", Music.SawMill),
     };
 
+    /// <summary>A clip whose samples are made when first needed (or by <see cref="Prepare"/>).</summary>
     static Lazy<AudioClip> Clip(string name, Func<short[]> make) =>
-        new(() => new AudioClip(name, make(), Rate), LazyThreadSafetyMode.ExecutionAndPublication);
+        new(() => new AudioClip(name, make, Rate), LazyThreadSafetyMode.ExecutionAndPublication);
 
     public static AudioClip Jump => jump.Value;
     public static AudioClip Death => dead.Value;
@@ -61,7 +62,7 @@ public static class SoundBank
         var sw = Stopwatch.StartNew();
         var makers = new List<Lazy<AudioClip>> { jump, dead, click, coin, pageTurn, arrow, jingle, menuTheme, mapTheme };
         makers.AddRange(levelTracks);
-        Parallel.ForEach(makers, m => _ = m.Value);
+        Parallel.ForEach(makers, m => _ = m.Value.Samples);
         return sw.Elapsed;
     }
 

@@ -17,6 +17,7 @@ public class AllocationTests
     [Fact]
     public void An_empty_runtime_allocates_nothing_per_frame()
     {
+        Slimeward.Game.Progress.ProcessState.Reset();
         var rt = new Runtime();
         rt.StepFrames(WarmUpFrames);
         long before = GC.GetAllocatedBytesForCurrentThread();
