@@ -12,5 +12,6 @@ public static class Benchmarks
         SimulationBench.Run(f);
         AllocationBench.Run(f);
         LevelLoadBench.Run(f);
+        StoreBench.Run(f);
     }
 }
