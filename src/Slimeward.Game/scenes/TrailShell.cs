@@ -5,9 +5,30 @@ namespace Slimeward.Game.Scenes;
 /// <summary>The trail tile maps and the death splats: their templates, their pieces on the slime and their part of the level shell.</summary>
 public static class TrailShell
 {
+    public const string TrailParent = "Trail";
+    static readonly string[] WipedMaps = { "GroundSlime", "LeftSlimeWall", "RightSlimeWall" };
+
     public static void RegisterTemplates() { }
 
-    public static void AddToSlime(GameObject root, GameObject[] points) { }
+    public static void AddToSlime(GameObject root, GameObject[] points)
+    {
+        TrailPieces.AddSensors(root, TrailPieces.Glow());
+        TrailPieces.AddRemains(root);
+    }
 
-    public static void Build(LevelScene level) { }
+    /// <summary>The four trail maps under one parent that can wipe them, and the parent of the small splats.</summary>
+    public static void Build(LevelScene level)
+    {
+        var parent = new GameObject(TrailParent);
+        foreach (var name in WipedMaps) TrailPieces.TrailMap(name, parent.Transform, level.Size, template: false);
+        TrailPieces.TrailMap("Ceiling", parent.Transform, level.Size, template: false);
+        var wipe = parent.AddComponent<TrackDestroyer>();
+        wipe.ground = TrailPieces.TrailMap(WipedMaps[0], null, level.Size, template: true);
+        wipe.left = TrailPieces.TrailMap(WipedMaps[1], null, level.Size, template: true);
+        wipe.right = TrailPieces.TrailMap(WipedMaps[2], null, level.Size, template: true);
+        wipe.platform = parent;
+
+        var splates = new GameObject(DemoSplat.ParentName);
+        splates.AddComponent<DestroySplat>().particleLimit = TrailPieces.SplatLimit;
+    }
 }

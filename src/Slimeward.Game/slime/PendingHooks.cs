@@ -3,8 +3,24 @@ using Slimeward.Engine;
 
 namespace Achievements
 {
-    public enum Achievement { HEAVY_BURDEN }
-    public static class AchievementHandler { public static void IncrementAchievement(Achievement a) { } }
+    public enum Achievement { HEAVY_BURDEN, LEAVE_500_TILES, LEAVE_100_TILES_ON_CEILING }
+    public static class AchievementHandler
+    {
+        public static void IncrementAchievement(Achievement a)
+        {
+            var d = AchievementGlobalData.GetInstance();
+            if (a == Achievement.LEAVE_500_TILES) d.tilesAmount++;
+            if (a == Achievement.LEAVE_100_TILES_ON_CEILING) d.ceilingTilesAmount++;
+        }
+
+        public class AchievementGlobalData
+        {
+            static AchievementGlobalData? instance;
+            public int tilesAmount;
+            public int ceilingTilesAmount;
+            public static AchievementGlobalData GetInstance() => instance ??= new AchievementGlobalData();
+        }
+    }
 }
 
 namespace Audio
