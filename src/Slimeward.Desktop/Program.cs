@@ -26,7 +26,7 @@ public static class Program
         if (o.ExportArt != null) return ExportArt(o.ExportArt);
         if (o.ExportAudio != null) return AudioExport.Run(o.ExportAudio);
 
-        var dataDir = DataFolder.Resolve(o.DataDir);
+        var dataDir = Slimeward.Engine.Storage.DataFolder.Resolve(o.DataDir);
         var stderr = new Log.TextSink(Console.Error);
         using var file = new FileLogSink(dataDir);
         Log.AddSink(stderr);
