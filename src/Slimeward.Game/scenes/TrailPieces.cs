@@ -28,7 +28,11 @@ public static class TrailPieces
     public const int SmallSplatOrder = -2;
 
     const float SensorOffset = 0.72f;
-    const float ProbeRadius = 0.1f;
+    /// <summary>
+    /// A point probe: any wider and a sensor just outside a surface (taking off, leaving a ceiling)
+    /// paints the empty cell it is in. The sensors sit deep enough to be inside whatever the slime touches.
+    /// </summary>
+    const float ProbeRadius = 0f;
     const float GlowRadius = 0.75f;
     const float GlowIntensity = 0.3f;
     const float BigSplatSize = 1.3f;

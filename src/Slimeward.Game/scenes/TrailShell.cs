@@ -1,3 +1,4 @@
+using System.Numerics;
 using Slimeward.Engine;
 
 namespace Slimeward.Game.Scenes;
@@ -17,15 +18,18 @@ public static class TrailShell
     }
 
     /// <summary>The four trail maps under one parent that can wipe them, and the parent of the small splats.</summary>
-    public static void Build(LevelScene level)
+    public static void Build(LevelScene level) => Build(level.Size);
+
+    /// <summary>The same for a scene of this size in tiles, with its lower-left corner at the origin.</summary>
+    public static void Build(Vector2 size)
     {
         var parent = new GameObject(TrailParent);
-        foreach (var name in WipedMaps) TrailPieces.TrailMap(name, parent.Transform, level.Size, template: false);
-        TrailPieces.TrailMap("Ceiling", parent.Transform, level.Size, template: false);
+        foreach (var name in WipedMaps) TrailPieces.TrailMap(name, parent.Transform, size, template: false);
+        TrailPieces.TrailMap("Ceiling", parent.Transform, size, template: false);
         var wipe = parent.AddComponent<TrackDestroyer>();
-        wipe.ground = TrailPieces.TrailMap(WipedMaps[0], null, level.Size, template: true);
-        wipe.left = TrailPieces.TrailMap(WipedMaps[1], null, level.Size, template: true);
-        wipe.right = TrailPieces.TrailMap(WipedMaps[2], null, level.Size, template: true);
+        wipe.ground = TrailPieces.TrailMap(WipedMaps[0], null, size, template: true);
+        wipe.left = TrailPieces.TrailMap(WipedMaps[1], null, size, template: true);
+        wipe.right = TrailPieces.TrailMap(WipedMaps[2], null, size, template: true);
         wipe.platform = parent;
 
         var splates = new GameObject(DemoSplat.ParentName);
