@@ -33,8 +33,8 @@ public static class TrailPieces
     /// paints the empty cell it is in. The sensors sit deep enough to be inside whatever the slime touches.
     /// </summary>
     const float ProbeRadius = 0f;
-    const float GlowRadius = 0.75f;
-    const float GlowIntensity = 0.3f;
+    const float GlowRadius = 0.6f;
+    const float GlowIntensity = 0.16f;
     const float BigSplatSize = 1.3f;
     const float SmallSplatSize = 0.8f;
     const float SmallSplatCollider = 0.3f;
