@@ -36,10 +36,10 @@ public sealed class Atlas
     {
         var sw = Stopwatch.StartNew();
         // Sheets are independent: paint them side by side.
-        var sheets = new ArtSheet[4];
+        var sheets = new ArtSheet[5];
         Parallel.Invoke(
             () => sheets[0] = TerrainArt.Build(), () => sheets[1] = BackgroundArt.Build(),
-            () => sheets[2] = EffectsArt.Build(), () => sheets[3] = UiArt.Build());
+            () => sheets[2] = EffectsArt.Build(), () => sheets[3] = UiArt.Build(), () => sheets[4] = TrailArt.Build());
         var atlas = new Atlas(sheets);
         atlas.Pack();
         atlas.BuildMilliseconds = sw.Elapsed.TotalMilliseconds;

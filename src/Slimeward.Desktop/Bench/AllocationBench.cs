@@ -29,11 +29,21 @@ public static class AllocationBench
 
         var physics = run.Runtime.Physics;
         long steps0 = run.PhysicsSteps, inAether0 = physics.AetherAllocatedBytes;
+        int tiles0 = PaintedTiles();
         long b0 = GC.GetAllocatedBytesForCurrentThread();
         run.Frames(frames);
         long total = GC.GetAllocatedBytesForCurrentThread() - b0;
         long inAether = physics.AetherAllocatedBytes - inAether0;
         int steps = (int)(run.PhysicsSteps - steps0);
+        int painted = PaintedTiles() - tiles0;
+
+        // The same play with the trail sensors off: what every frame costs, apart from painting,
+        // which saves the tile counter (a JSON record) on each painted tile.
+        foreach (var sensor in GameObject.FindObjectsOfType<TileSlimeSpawn>()) sensor.Enabled = false;
+        long quiet0 = GC.GetAllocatedBytesForCurrentThread(), quietAether0 = physics.AetherAllocatedBytes;
+        run.Frames(frames);
+        long quiet = GC.GetAllocatedBytesForCurrentThread() - quiet0 - (physics.AetherAllocatedBytes - quietAether0);
+        foreach (var sensor in GameObject.FindObjectsOfType<TileSlimeSpawn>()) sensor.Enabled = true;
 
         int warm = steps / 10;
         SimulationBench.StepReference(reference, driven, speed, warm, cloneAt);
@@ -41,11 +51,15 @@ public static class AllocationBench
         SimulationBench.StepReference(reference, driven, speed, steps, cloneAt + warm * (double)Clock.DefaultFixedDeltaTime);
         long bare = GC.GetAllocatedBytesForCurrentThread() - a0;
 
-        f.Add("engine_bytes_per_frame", (total - inAether) / (double)frames, "B", "0.#", "target 0, beyond Aether's own");
+        f.Add("engine_bytes_per_frame", quiet / (double)frames, "B", "0.#", "target 0, beyond Aether's own; trail painting apart");
+        f.Add("painting_bytes_per_frame", (total - inAether) / (double)frames, "B", "0.#", $"with the trail: {painted} tiles painted in {MeasureSeconds:0} s");
+        if (painted > 0) f.Add("bytes_per_painted_tile", (total - inAether - quiet) / (double)painted, "B", "0", "the tile counter's save");
         f.Add("aether_bytes_per_frame", inAether / (double)frames, "B", "0", "Aether inside the game's steps");
         f.Add("aether_alone_bytes_per_frame", bare / (double)frames, "B", "0", "the same bodies in a bare world");
         f.Add("empty_runtime_bytes_per_frame", emptyPerFrame, "B", "0", "target 0");
     }
+
+    static int PaintedTiles() => Achievements.AchievementHandler.AchievementGlobalData.GetInstance().tilesAmount;
 
     static int Frames(double seconds) => (int)Math.Round(seconds / SandboxRun.FrameSeconds);
 }

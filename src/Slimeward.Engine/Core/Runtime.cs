@@ -358,17 +358,25 @@ public sealed class Runtime
 
     // ---- finding -------------------------------------------------------------------------------
 
+    /// <summary>Queued for removal at the end of this frame, itself or with a parent: finding skips it.</summary>
+    static bool Leaving(GameObject go)
+    {
+        for (var t = go.Transform; t != null; t = t.Parent)
+            if (t.GameObject.destroyQueued) return true;
+        return false;
+    }
+
     internal GameObject? FindByName(string name)
     {
         foreach (var go in objects)
-            if (go.Name == name && !go.destroyQueued && go.ActiveInHierarchy) return go;
+            if (go.Name == name && !Leaving(go) && go.ActiveInHierarchy) return go;
         return null;
     }
 
     internal GameObject? FindByTag(string tag)
     {
         foreach (var go in objects)
-            if (go.Tag == tag && !go.destroyQueued && go.ActiveInHierarchy) return go;
+            if (go.Tag == tag && !Leaving(go) && go.ActiveInHierarchy) return go;
         return null;
     }
 
@@ -376,7 +384,7 @@ public sealed class Runtime
     {
         var list = new List<GameObject>();
         foreach (var go in objects)
-            if (go.Tag == tag && !go.destroyQueued && go.ActiveInHierarchy) list.Add(go);
+            if (go.Tag == tag && !Leaving(go) && go.ActiveInHierarchy) list.Add(go);
         return list.ToArray();
     }
 

@@ -11,6 +11,8 @@ public static class Layers
     /// <summary>Sensors and zones: they only report contacts.</summary>
     public const int Zones = 12;
     public const int Particles = 13;
+    /// <summary>Solid ground the trail does not paint.</summary>
+    public const int NoPaint = 14;
 
     public static int Mask(params int[] layers)
     {

@@ -118,7 +118,7 @@ public static class LevelBuilder
         }
         if (cells == null) return;
         go.Tag = "Ground";
-        go.Layer = Layers.Ground;
+        go.Layer = layer.Name == "NoPaint" ? Layers.NoPaint : Layers.Ground;
         var collider = go.AddComponent<TileCollider2D>();
         int originY = map.Height - layer.StartY - layer.Height;
         collider.SetCells(cells, 1f, new Vector2(layer.StartX, originY));

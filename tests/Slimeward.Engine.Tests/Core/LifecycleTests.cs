@@ -150,6 +150,19 @@ public class LifecycleTests
     }
 
     [Fact]
+    public void Children_of_an_object_being_destroyed_are_not_found_any_more()
+    {
+        var rt = Fresh();
+        var root = new GameObject("slime") { Tag = "Player" };
+        new GameObject("point", root.Transform) { Tag = "Player" };
+        var next = new GameObject("next slime") { Tag = "Player" };
+        GameObject.Destroy(root);
+        Assert.Same(next, GameObject.FindWithTag("Player"));   // not the dying slime's point
+        Assert.Null(GameObject.Find("point"));
+        Assert.Single(GameObject.FindGameObjectsWithTag("Player"));
+    }
+
+    [Fact]
     public void Scene_loads_happen_at_the_end_of_the_frame_and_keep_surviving_objects()
     {
         var rt = Fresh();
