@@ -1,14 +1,21 @@
+using Slimeward.Game.Sound;
+
 namespace Slimeward.Desktop;
 
-/// <summary>
-/// --export-audio DIR: writes every synthesised sound as a WAV file. PLACEHOLDER until the sound
-/// synthesiser lands: it says so and fails rather than pretend it wrote something.
-/// </summary>
+/// <summary>--export-audio DIR: writes every synthesised sound and music track as a WAV file.</summary>
 public static class AudioExport
 {
     public static int Run(string dir)
     {
-        Console.Error.WriteLine($"slimeward: --export-audio is not available yet (no synthesised sounds are registered); nothing was written to {dir}");
-        return 1;
+        try
+        {
+            foreach (var file in SoundBank.ExportAll(dir)) Console.WriteLine(file);
+            return 0;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Console.Error.WriteLine($"slimeward: cannot write the sounds to {dir}: {e.Message}");
+            return 1;
+        }
     }
 }

@@ -1,6 +1,5 @@
-using System.Diagnostics;
-using Slimeward.Desktop.Input;
 using Slimeward.Engine;
+using Slimeward.Engine.Audio;
 using Slimeward.Game;
 
 namespace Slimeward.Desktop;
@@ -8,30 +7,24 @@ namespace Slimeward.Desktop;
 /// <summary>Steps the game with no window, no GL and no sound device: CI, replays, benchmarks.</summary>
 public static class Headless
 {
+    public const int ScreenWidth = 1280, ScreenHeight = 720;
+
     public static int Run(Options o, string dataDir)
     {
-        if (o.Seed is int seed) GameRandom.Seed(seed);
-        var rt = new Runtime();
-        rt.UI.SetScreenSize(1280, 720);
-        GameSetup.Configure(rt, o);
-        var replay = o.Replay != null ? new Slimeward.Desktop.Input.ReplayPlayer(InputRecording.Load(o.Replay)) : null;
-        using var record = o.Record != null ? new InputRecording.Writer(o.Record) : null;
-        int frames = o.Frames ?? replay?.Length ?? Program.DefaultHeadlessFrames;
+        using var session = Session.Start(o, new SilentAudio(), ScreenWidth, ScreenHeight, Session.OpenStore(o, dataDir));
+        var rt = session.Runtime;
+        int frames = session.HeadlessFrames(o);
+        float dt = session.FixedFrameTime ?? Program.FixedFrameSeconds;
 
         Log.Info($"headless: {frames} frames of scene \"{rt.Scenes.ActiveSceneName}\", data in {dataDir}");
-        var sw = Stopwatch.StartNew();
         for (int i = 0; i < frames; i++)
         {
-            replay?.Feed(rt.Input);
-            record?.Add(InputFrame.Capture(rt.Input));
-            rt.Step(Program.FixedFrameSeconds);
+            session.BeforeFrame();
+            rt.Step(dt);
         }
-        if (o.Bench)
-        {
-            double secs = sw.Elapsed.TotalSeconds;
-            Console.WriteLine($"headless_frames_per_second: {frames / Math.Max(secs, 1e-9):0} frames/s");
-            Console.WriteLine($"headless_realtime_factor: {frames * Program.FixedFrameSeconds / Math.Max(secs, 1e-9):0.0} x");
-        }
-        return 0;
+        bool saved = session.SaveRecording();
+        // The figures come from their own runs of the Sandbox level, warmed up and side by side with Aether.
+        if (o.Bench) Bench.Benchmarks.Run(Console.Out);
+        return saved ? 0 : 1;
     }
 }

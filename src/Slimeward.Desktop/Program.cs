@@ -1,6 +1,5 @@
 using System.Diagnostics;
 using Slimeward.Desktop.Art;
-using Slimeward.Desktop.Input;
 using Slimeward.Engine;
 using Slimeward.Game;
 
@@ -27,7 +26,7 @@ public static class Program
         if (o.ExportArt != null) return ExportArt(o.ExportArt);
         if (o.ExportAudio != null) return AudioExport.Run(o.ExportAudio);
 
-        var dataDir = DataFolder.Resolve(o.DataDir);
+        var dataDir = Slimeward.Engine.Storage.DataFolder.Resolve(o.DataDir);
         var stderr = new Log.TextSink(Console.Error);
         using var file = new FileLogSink(dataDir);
         Log.AddSink(stderr);
@@ -41,9 +40,9 @@ public static class Program
             Console.Error.WriteLine($"slimeward: {e.Message}");
             return 2;
         }
-        catch (ReplayException e)
+        catch (ReplayFormatException e)
         {
-            Log.Error(e.Message);
+            Log.Error($"replay: {e.Message}");
             return 1;
         }
         finally
@@ -68,15 +67,20 @@ public static class Program
 
     static int RunWindow(Options o, string dataDir)
     {
-        if (o.Seed is int seed) GameRandom.Seed(seed);
-        var rt = new Runtime();
-        rt.Audio = Audio.MonoGameAudio.Create();
-        rt.UI.SetScreenSize(SlimewardGame.WindowWidth, SlimewardGame.WindowHeight);
+        // The art is painted while the window and the GL context come up.
+        var art = Task.Run(Atlas.Build);
         Log.Info($"data folder: {dataDir}");
-        GameSetup.Configure(rt, o);
-        using var game = new SlimewardGame(rt, o);
-        game.Run();
-        return game.ExitCode;
+        using var session = Session.Start(o, Audio.MonoGameAudio.Create(), SlimewardGame.WindowWidth, SlimewardGame.WindowHeight,
+            Session.OpenStore(o, dataDir));
+        int code;
+        using (var game = new SlimewardGame(session, o, art))
+        {
+            game.Run();
+            code = game.ExitCode;
+        }
+        // The simulation figures come from their own headless runs, after the window has closed.
+        if (o.Bench && code == 0) Bench.Benchmarks.Run(Console.Out);
+        return code;
     }
 
     /// <summary>Time since the process started, for the start-up figure.</summary>

@@ -25,32 +25,36 @@ public sealed class SlimewardGame : Microsoft.Xna.Framework.Game
     readonly Runtime rt;
     readonly Options options;
     readonly DeviceInput devices = new();
-    readonly Slimeward.Desktop.Input.ReplayPlayer? replay;
-    readonly InputRecording.Writer? record;
+    readonly Session session;
     readonly int? frameLimit;
-    readonly List<double> frameMs = new();
-    readonly Stopwatch frameClock = new();
+    readonly WindowBench? bench;
     SceneRenderer? renderer;
     Fonts? fonts;
-    bool endFramePending, fullscreenKeyHeld, resizing;
+    bool endFramePending, fullscreenKeyHeld, resizing, exitRequested;
     int framesDrawn;
     double startupMs = -1, atlasMs;
     Point windowedSize = new(WindowWidth, WindowHeight);
 
     public int ExitCode { get; private set; }
 
-    public SlimewardGame(Runtime rt, Options o)
+    readonly Task<Atlas> art;
+
+    public SlimewardGame(Session session, Options o, Task<Atlas> art)
     {
-        this.rt = rt;
+        this.art = art;
+        this.session = session;
+        bench = o.Bench ? new WindowBench() : null;
+        rt = session.Runtime;
         options = o;
-        frameLimit = o.FrameLimit;
+        // A replay in the window ends with its last frame unless --frames says otherwise.
+        frameLimit = o.FrameLimit ?? session.Player?.Replay.Frames.Count;
         graphics = new GraphicsDeviceManager(this)
         {
             PreferredBackBufferWidth = WindowWidth,
             PreferredBackBufferHeight = WindowHeight,
             PreferredDepthStencilFormat = DepthFormat.Depth24Stencil8,
             // Runs that count frames go as fast as they can; play waits for the display.
-            SynchronizeWithVerticalRetrace = frameLimit == null,
+            SynchronizeWithVerticalRetrace = o.FrameLimit == null,
             IsFullScreen = o.Fullscreen,
             HardwareModeSwitch = false,
         };
@@ -59,16 +63,14 @@ public sealed class SlimewardGame : Microsoft.Xna.Framework.Game
         Window.AllowUserResizing = true;
         Window.Title = "Slimeward";
         Window.ClientSizeChanged += OnResize;
-        if (o.Replay != null) replay = new Slimeward.Desktop.Input.ReplayPlayer(InputRecording.Load(o.Replay));
-        if (o.Record != null) record = new InputRecording.Writer(o.Record);
-        Exiting += (_, _) => record?.Dispose();
     }
 
     protected override void LoadContent()
     {
-        var atlas = Atlas.Build();
+        var wait = Stopwatch.StartNew();
+        var atlas = art.GetAwaiter().GetResult();
         atlasMs = atlas.BuildMilliseconds;
-        Log.Info($"art: atlas painted in {atlasMs:0} ms");
+        Log.Info($"art: atlas painted in {atlasMs:0} ms (the window waited {wait.Elapsed.TotalMilliseconds:0} ms for it)");
         fonts = Fonts.Load(AppContext.BaseDirectory);
         renderer = new SceneRenderer(GraphicsDevice, atlas, fonts);
         TouchPanel.DisplayWidth = GraphicsDevice.PresentationParameters.BackBufferWidth;
@@ -85,6 +87,8 @@ public sealed class SlimewardGame : Microsoft.Xna.Framework.Game
         graphics.PreferredBackBufferWidth = b.Width;
         graphics.PreferredBackBufferHeight = b.Height;
         graphics.ApplyChanges();
+        TouchPanel.DisplayWidth = b.Width;
+        TouchPanel.DisplayHeight = b.Height;
         resizing = false;
     }
 
@@ -103,9 +107,17 @@ public sealed class SlimewardGame : Microsoft.Xna.Framework.Game
 
     protected override void Update(GameTime gameTime)
     {
-        if (endFramePending) { rt.EndFrame(); endFramePending = false; } // the last frame was not drawn
-        if (frameClock.IsRunning) frameMs.Add(frameClock.Elapsed.TotalMilliseconds);
-        frameClock.Restart();
+        if (exitRequested) return; // MonoGame may tick once more after Exit; the run is over
+        if (endFramePending)
+        {
+            // MonoGame updates once before its loop starts: draw that frame before stepping another,
+            // so --frames N steps exactly N frames. Later, a frame that was not drawn (minimised) just ends.
+            if (framesDrawn == 0) return;
+            rt.EndFrame();
+            endFramePending = false;
+        }
+        bench?.Tick();
+        if (bench is { InReference: true }) return;
 
         var pp = GraphicsDevice.PresentationParameters;
         rt.UI.SetScreenSize(pp.BackBufferWidth, pp.BackBufferHeight);
@@ -114,8 +126,8 @@ public sealed class SlimewardGame : Microsoft.Xna.Framework.Game
         if (toggle && !fullscreenKeyHeld && IsActive) ToggleFullscreen();
         fullscreenKeyHeld = toggle;
 
-        if (replay != null) replay.Feed(rt.Input);
-        else
+        long inputBefore = GC.GetAllocatedBytesForCurrentThread();
+        if (session.Player == null)
         {
             devices.CanvasPerPixel = 1f / rt.UI.ScaleFactor;
             var snap = new DeviceSnapshot
@@ -125,9 +137,10 @@ public sealed class SlimewardGame : Microsoft.Xna.Framework.Game
             };
             devices.Apply(snap, rt.Input);
         }
-        record?.Add(InputFrame.Capture(rt.Input));
+        session.BeforeFrame();
+        bench?.AddInput(GC.GetAllocatedBytesForCurrentThread() - inputBefore, framesDrawn);
 
-        float dt = frameLimit != null ? Program.FixedFrameSeconds : (float)gameTime.ElapsedGameTime.TotalSeconds;
+        float dt = session.FixedFrameTime ?? (float)gameTime.ElapsedGameTime.TotalSeconds;
         rt.Frame(dt);
         endFramePending = true;
         base.Update(gameTime);
@@ -135,12 +148,23 @@ public sealed class SlimewardGame : Microsoft.Xna.Framework.Game
 
     protected override void Draw(GameTime gameTime)
     {
+        if (exitRequested) return;
+        if (bench is { InReference: true })
+        {
+            if (!bench.DrawReference(GraphicsDevice, renderer!.Atlas.Texture)) { exitRequested = true; Exit(); }
+            base.Draw(gameTime);
+            return;
+        }
+        long before = GC.GetAllocatedBytesForCurrentThread();
         renderer!.Draw(rt);
         framesDrawn++;
+        bench?.AddDraw(GC.GetAllocatedBytesForCurrentThread() - before, framesDrawn);
         if (framesDrawn == frameLimit)
         {
             if (options.Screenshot != null) TakeScreenshot(options.Screenshot);
-            Exit();
+            // A bench run then draws the same number of quads bare, in the same window, to compare.
+            if (bench != null && !bench.ReferenceDone) bench.StartReference(renderer.Triangles / 2, frameLimit.Value);
+            else { exitRequested = true; Exit(); }
         }
         if (endFramePending) { rt.EndFrame(); endFramePending = false; }
         base.Draw(gameTime);
@@ -173,23 +197,12 @@ public sealed class SlimewardGame : Microsoft.Xna.Framework.Game
 
     protected override void OnExiting(object sender, ExitingEventArgs args)
     {
+        if (!session.SaveRecording()) ExitCode = 1;
         if (options.Bench) PrintBench();
         base.OnExiting(sender, args);
     }
 
-    void PrintBench()
-    {
-        Console.WriteLine($"startup_ms: {startupMs:0} ms");
-        Console.WriteLine($"atlas_ms: {atlasMs:0.0} ms");
-        if (frameMs.Count > 10)
-        {
-            // The first frames include start-up work; they are not play.
-            var play = frameMs.Skip(Math.Min(10, frameMs.Count / 10)).OrderBy(static x => x).ToList();
-            Console.WriteLine($"frame_median_ms: {play[play.Count / 2]:0.00} ms");
-            Console.WriteLine($"frame_p99_ms: {play[(int)(play.Count * 0.99)]:0.00} ms");
-        }
-        if (renderer != null) Console.WriteLine($"draw_calls: {renderer.DrawCalls} calls");
-    }
+    void PrintBench() => bench?.Print(startupMs, atlasMs, new SceneRendererStats(renderer?.DrawCalls ?? 0, renderer?.Triangles ?? 0));
 
     protected override void UnloadContent()
     {

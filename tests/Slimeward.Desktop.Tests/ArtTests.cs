@@ -71,4 +71,26 @@ public class ArtTests
         Assert.Equal((8 * 32, 32), (img.Width, img.Height));
         foreach (var name in new[] { "background", "effects", "ui" }) Assert.True(File.Exists(Path.Combine(dir, name + ".png")), name);
     }
+
+    [Fact]
+    public void The_committed_tile_sheet_is_what_the_art_code_draws()
+    {
+        // Tiled opens content/tilesets/terrain.png; it must not drift from the game's own tiles.
+        var dir = Directory.CreateTempSubdirectory("sw-art").FullName;
+        Assert.Equal(0, Program.Main(new[] { "--export-art", dir }));
+        ImageResult Load(string path) { using var f = File.OpenRead(path); return ImageResult.FromStream(f, ColorComponents.RedGreenBlueAlpha); }
+        var drawn = Load(Path.Combine(dir, "terrain.png"));
+        var committed = Load(Path.Combine(RepoContent(), "tilesets", "terrain.png"));
+        Assert.Equal((drawn.Width, drawn.Height), (committed.Width, committed.Height));
+        Assert.True(drawn.Data.AsSpan().SequenceEqual(committed.Data),
+            "content/tilesets/terrain.png is out of date: run `slimeward --export-art DIR` and copy DIR/terrain.png there");
+    }
+
+    static string RepoContent()
+    {
+        for (var d = new DirectoryInfo(AppContext.BaseDirectory); d != null; d = d.Parent)
+            if (Directory.Exists(Path.Combine(d.FullName, "content", "tilesets")) && Directory.Exists(Path.Combine(d.FullName, "src")))
+                return Path.Combine(d.FullName, "content");
+        throw new DirectoryNotFoundException("repository content folder");
+    }
 }

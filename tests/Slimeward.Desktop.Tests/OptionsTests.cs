@@ -65,15 +65,4 @@ public class OptionsTests
         Assert.Equal(30, Options.Parse(new[] { "--screenshot", "a.png", "--frames", "30" }).FrameLimit);
         Assert.Null(Options.Parse(Array.Empty<string>()).FrameLimit);
     }
-
-    [Theory]
-    [InlineData("/x/given", null, null, "/home/p", "/x/given")]
-    [InlineData(null, "/x/env", "/xdg", "/home/p", "/x/env")]
-    [InlineData(null, null, "/xdg", "/home/p", "/xdg/slimeward")]
-    [InlineData(null, "", "", "/home/p", "/home/p/.local/share/slimeward")]
-    public void The_data_folder_follows_flag_then_environment_then_xdg(string? flag, string? env, string? xdg, string home, string expected)
-    {
-        var vars = new Dictionary<string, string?> { ["SLIMEWARD_DATA_DIR"] = env, ["XDG_DATA_HOME"] = xdg, ["HOME"] = home };
-        Assert.Equal(expected, DataFolder.Resolve(flag, k => vars.GetValueOrDefault(k)));
-    }
 }

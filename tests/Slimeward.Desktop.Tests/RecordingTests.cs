@@ -1,83 +1,65 @@
-using Slimeward.Desktop.Input;
 using Slimeward.Engine;
 
 namespace Slimeward.Desktop.Tests;
 
+/// <summary>--record and --replay through the engine's replay format.</summary>
 public class RecordingTests
 {
-    [Fact]
-    public void A_frame_survives_its_line()
-    {
-        var s = new InputState();
-        s.SetKey(Key.Space, true); s.SetKey(Key.Left, true);
-        s.Horizontal = -0.5f;
-        s.SetPointer(new System.Numerics.Vector2(123.5f, 40), true);
-        var f = InputFrame.Capture(s);
-        Assert.Equal("-0.5 Space,Left 123.5 40 1", f.ToLine());
-        var back = InputFrame.Parse(f.ToLine());
-        Assert.Equal(f, back);
+    static string Dir() => Directory.CreateTempSubdirectory("sw-rec").FullName;
 
-        var t = new InputState();
-        back.ApplyTo(t);
-        Assert.Equal(new[] { Key.Space, Key.Left }, t.HeldKeys.OrderBy(k => k));
-        Assert.True(t.PointerHeld);
+    [Fact]
+    public void A_headless_run_records_what_it_replays_with_the_replays_seed_and_scene()
+    {
+        var dir = Dir();
+        var replay = Path.Combine(dir, "in.replay");
+        File.WriteAllText(replay, "scene Sandbox\nseed 11\nhold Right 10f\npress Space\npointer 400,240 5f\nend 3f\n");
+        var record = Path.Combine(dir, "out.replay");
+        Assert.Equal(0, Program.Main(new[] { "--headless", "--replay", replay, "--record", record, "--data-dir", dir }));
+
+        var played = Replay.Load(replay);
+        var recorded = Replay.Load(record);
+        Assert.Equal((played.Scene, played.Seed), (recorded.Scene, recorded.Seed));
+        // The replay's length is the run's length when --frames is not given.
+        Assert.Equal(played.Frames, recorded.Frames);
+    }
+
+    [Fact]
+    public void A_recording_without_a_seed_picks_one_and_writes_it_down()
+    {
+        var dir = Dir();
+        var record = Path.Combine(dir, "r.replay");
+        Assert.Equal(0, Program.Main(new[] { "--headless", "--frames", "5", "--record", record, "--data-dir", dir }));
+        var r = Replay.Load(record);
+        Assert.Equal(5, r.Frames.Count);
+        Assert.Equal("Sandbox", r.Scene);
+        Assert.Contains($"seed {r.Seed}", File.ReadAllText(record));
     }
 
     [Theory]
-    [InlineData("0 - 1 2", "expected 5 fields")]
-    [InlineData("2 - 0 0 0", "outside -1..1")]
-    [InlineData("0 Jump 0 0 0", "unknown key \"Jump\"")]
-    [InlineData("0 - 0 0 yes", "is not 0 or 1")]
-    public void A_broken_recording_names_the_file_and_line(string line, string message)
+    [InlineData("nonsense here\n", 1)]
+    [InlineData("scene Sandbox\nhold Jump 3f\n", 1)]
+    public void A_broken_replay_fails_the_run_with_the_file_and_line_in_the_log(string text, int exit)
     {
-        var path = Path.GetTempFileName();
-        File.WriteAllLines(path, new[] { InputRecording.Header, "0 - 0 0 0", line });
-        var e = Assert.Throws<ReplayException>(() => InputRecording.Load(path));
-        Assert.Contains($"{path}:3: ", e.Message);
-        Assert.Contains(message, e.Message);
+        var dir = Dir();
+        var replay = Path.Combine(dir, "bad.replay");
+        File.WriteAllText(replay, text);
+        Assert.Equal(exit, Program.Main(new[] { "--headless", "--replay", replay, "--data-dir", dir }));
+        Assert.Contains($"replay: {replay}:", File.ReadAllText(Path.Combine(dir, FileLogSink.FileName)));
     }
 
-    [Fact]
-    public void A_file_that_is_not_a_recording_is_refused()
+    [Theory]
+    [InlineData("--scene", "Other", "differs from the replay's scene \"Sandbox\"")]
+    [InlineData("--seed", "5", "--seed 5 differs from the replay's seed 11")]
+    public void A_command_line_that_contradicts_the_replay_is_a_usage_error(string flag, string value, string message)
     {
-        var path = Path.GetTempFileName();
-        File.WriteAllText(path, "{\"json\": true}\n");
-        Assert.Contains("is not an input recording", Assert.Throws<ReplayException>(() => InputRecording.Load(path)).Message);
-        Assert.Contains("cannot read the replay", Assert.Throws<ReplayException>(() => InputRecording.Load(path + ".missing")).Message);
-    }
-
-    [Fact]
-    public void A_headless_run_records_what_it_replays()
-    {
-        var dir = Directory.CreateTempSubdirectory("sw-rec").FullName;
-        var replay = Path.Combine(dir, "in.txt");
-        File.WriteAllLines(replay, new[] { InputRecording.Header, "1 D 0 0 0", "1 Space,D 0 0 0", "0 - 400 240 1" });
-        var record = Path.Combine(dir, "out.txt");
-        Assert.Equal(0, Program.Main(new[] { "--headless", "--replay", replay, "--record", record, "--data-dir", dir, "--seed", "3" }));
-        // The replay's length sets the frame count when --frames is not given.
-        Assert.Equal(File.ReadAllLines(replay), File.ReadAllLines(record));
-    }
-
-    [Fact]
-    public void A_broken_replay_fails_the_run_with_its_reason_in_the_log()
-    {
-        var dir = Directory.CreateTempSubdirectory("sw-rec").FullName;
-        var replay = Path.Combine(dir, "in.txt");
-        File.WriteAllText(replay, "nonsense\n");
-        Assert.Equal(1, Program.Main(new[] { "--headless", "--replay", replay, "--data-dir", dir }));
-        Assert.Contains("is not an input recording", File.ReadAllText(Path.Combine(dir, FileLogSink.FileName)));
-    }
-
-    [Fact]
-    public void After_the_replay_ends_nothing_stays_held()
-    {
-        var p = new Slimeward.Desktop.Input.ReplayPlayer(new List<InputFrame> { new(1, 1UL << (int)Key.Space, default, false) });
-        var s = new InputState();
-        p.Feed(s);
-        Assert.True(s.GetKey(Key.Space));
-        p.Feed(s);
-        Assert.True(p.Finished);
-        Assert.False(s.GetKey(Key.Space));
-        Assert.Equal(0f, s.Horizontal);
+        var dir = Dir();
+        var replay = Path.Combine(dir, "in.replay");
+        File.WriteAllText(replay, "scene Sandbox\nseed 11\nwait 2f\n");
+        var err = new StringWriter();
+        var keep = Console.Error;
+        Console.SetError(err);
+        try { Assert.Equal(2, Program.Main(new[] { "--headless", "--replay", replay, flag, value, "--data-dir", dir })); }
+        finally { Console.SetError(keep); }
+        Assert.Contains(message, err.ToString());
     }
 }

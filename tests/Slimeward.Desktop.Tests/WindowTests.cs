@@ -40,7 +40,8 @@ public class WindowTests
     {
         var dir = Directory.CreateTempSubdirectory("sw-window").FullName;
         var shot = Path.Combine(dir, "shot.png");
-        var (code, stdout, stderr) = RunGame("--frames", "60", "--screenshot", shot, "--data-dir", dir, "--bench");
+        var rec = Path.Combine(dir, "run.replay");
+        var (code, stdout, stderr) = RunGame("--frames", "60", "--screenshot", shot, "--data-dir", dir, "--bench", "--record", rec);
         Assert.True(code == 0, $"exit {code}\n{stderr}");
         Assert.True(File.Exists(shot), "no screenshot was written");
 
@@ -53,9 +54,47 @@ public class WindowTests
         Assert.True(colours.Count > 500, $"only {colours.Count} distinct colours: the frame looks blank");
 
         Assert.Matches(@"(?m)^startup_ms: \d+ ms$", stdout);
+        // Exactly the frames asked for were stepped (MonoGame's extra update before its loop is not one).
+        Assert.Equal(60, Slimeward.Engine.Replay.Load(rec).Frames.Count);
         // Without a sound device the game says so once and goes on.
         int silent = stderr.Split('\n').Count(l => l.Contains("audio: no sound device, running silent"));
         Assert.True(silent <= 1, stderr);
         Assert.True(File.Exists(Path.Combine(dir, FileLogSink.FileName)));
+    }
+
+    /// <summary>Centre of the slime's dark green core in a screenshot, and how many pixels it covers.</summary>
+    static (float X, int Count) SlimeCore(string png)
+    {
+        using var f = File.OpenRead(png);
+        var img = ImageResult.FromStream(f, ColorComponents.RedGreenBlue);
+        long sx = 0; int n = 0;
+        for (int y = 0; y < img.Height; y++)
+        for (int x = 0; x < img.Width; x++)
+        {
+            int i = (y * img.Width + x) * 3;
+            int r = img.Data[i], g = img.Data[i + 1], b = img.Data[i + 2];
+            if (g >= 60 && g <= 150 && r < 70 && b < 70 && g > r + 40) { sx += x; n++; }
+        }
+        return (n == 0 ? -1 : sx / (float)n, n);
+    }
+
+    [SkippableFact]
+    public void The_slime_runs_across_the_window_when_a_replay_holds_right()
+    {
+        var dir = Directory.CreateTempSubdirectory("sw-window").FullName;
+        var replay = Path.Combine(dir, "right.replay");
+        File.WriteAllText(replay, "scene Sandbox\nseed 1\nwait 0.5s\nhold Right 1.5s\nend 0.2s\n");
+        var early = Path.Combine(dir, "early.png");
+        var late = Path.Combine(dir, "late.png");
+        foreach (var (frames, shot) in new[] { (30, early), (125, late) })
+        {
+            var (code, _, stderr) = RunGame("--replay", replay, "--frames", frames.ToString(), "--screenshot", shot, "--data-dir", dir);
+            Assert.True(code == 0, $"exit {code}\n{stderr}");
+        }
+        var a = SlimeCore(early);
+        var b = SlimeCore(late);
+        Assert.True(a.Count > 800 && b.Count > 800, $"slime not seen: {a.Count} and {b.Count} core pixels");
+        // 1.5 s at the move speed is several tiles; the camera follows, so on screen it moves less.
+        Assert.True(b.X - a.X > 60, $"the slime moved only {b.X - a.X:0} px to the right on screen");
     }
 }

@@ -12,7 +12,13 @@ public sealed class TestWorld
     public const float Frame = 1f / 60f;
     public readonly Runtime Rt = new();
 
-    public TestWorld() { GameRandom.Seed(1); }
+    public TestWorld()
+    {
+        // Each test is a fresh run of the game: no progress, settings or sound service left from another.
+        Slimeward.Game.Progress.ProcessState.Reset();
+        Slimeward.Engine.Storage.PlayerPrefs.Store = new Slimeward.Engine.Storage.MemoryStore();
+        GameRandom.Seed(1);
+    }
 
     /// <summary>A solid box tagged "Ground", given by its centre and size.</summary>
     public GameObject Ground(Vector2 center, Vector2 size, string tag = "Ground")

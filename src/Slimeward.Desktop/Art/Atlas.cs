@@ -35,7 +35,11 @@ public sealed class Atlas
     public static Atlas Build()
     {
         var sw = Stopwatch.StartNew();
-        var sheets = new[] { TerrainArt.Build(), BackgroundArt.Build(), EffectsArt.Build(), UiArt.Build(), PlayArt.Build() };
+        // Sheets are independent: paint them side by side.
+        var sheets = new ArtSheet[5];
+        Parallel.Invoke(
+            () => sheets[0] = TerrainArt.Build(), () => sheets[1] = BackgroundArt.Build(),
+            () => sheets[2] = EffectsArt.Build(), () => sheets[3] = UiArt.Build(), () => sheets[4] = PlayArt.Build());
         var atlas = new Atlas(sheets);
         atlas.Pack();
         atlas.BuildMilliseconds = sw.Elapsed.TotalMilliseconds;

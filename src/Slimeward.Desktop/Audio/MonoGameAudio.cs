@@ -34,6 +34,7 @@ public sealed class MonoGameAudio : IAudioBackend, IDisposable
         catch (Exception e) when (IsNoDevice(e))
         {
             Log.Warning(NoDeviceMessage);
+            Log.Info($"audio: {e.GetType().Name}: {e.InnerException?.Message ?? e.Message}");
             return new SilentAudio();
         }
     }
@@ -45,6 +46,13 @@ public sealed class MonoGameAudio : IAudioBackend, IDisposable
     public IVoice Play(AudioClip clip, bool loop, float volume, bool muted)
     {
         Sweep();
+        // Music still being synthesised starts when its samples exist, never stalling the frame.
+        if (!clip.IsReady) return new PendingVoice(this, clip, loop, volume, muted);
+        return Start(clip, loop, volume, muted);
+    }
+
+    IVoice Start(AudioClip clip, bool loop, float volume, bool muted)
+    {
         try
         {
             var effect = clip.BackendData as SoundEffect;
@@ -55,9 +63,9 @@ public sealed class MonoGameAudio : IAudioBackend, IDisposable
             }
             var inst = effect.CreateInstance();
             inst.IsLooped = loop;
-            var v = new Voice(inst) { Volume = volume, Muted = muted };
+            var v = new Voice(inst) { Volume = volume, Muted = muted, Clip = clip };
             inst.Play();
-            voices.Add(v);
+            lock (voices) voices.Add(v);
             return v;
         }
         catch (Exception e)
@@ -71,6 +79,11 @@ public sealed class MonoGameAudio : IAudioBackend, IDisposable
 
     /// <summary>Frees voices that finished, so long play never runs out of them.</summary>
     void Sweep()
+    {
+        lock (voices) SweepLocked();
+    }
+
+    void SweepLocked()
     {
         for (int i = voices.Count - 1; i >= 0; i--)
             if (!voices[i].IsPlaying) { voices[i].Dispose(); voices.RemoveAt(i); }
@@ -89,6 +102,32 @@ public sealed class MonoGameAudio : IAudioBackend, IDisposable
         voices.Clear();
     }
 
+    /// <summary>A voice waiting for its clip: it counts as playing, and keeps what it is told until it starts.</summary>
+    sealed class PendingVoice : IVoice
+    {
+        readonly object gate = new();
+        float volume; bool muted, stopped;
+        IVoice? real;
+
+        public PendingVoice(MonoGameAudio backend, AudioClip clip, bool loop, float volume, bool muted)
+        {
+            this.volume = volume; this.muted = muted;
+            Task.Run(() => _ = clip.Samples).ContinueWith(_ =>
+            {
+                lock (gate)
+                {
+                    if (stopped) return;
+                    lock (backend.voices) real = backend.Start(clip, loop, this.volume, this.muted);
+                }
+            });
+        }
+
+        public bool IsPlaying { get { lock (gate) return !stopped && (real?.IsPlaying ?? true); } }
+        public float Volume { set { lock (gate) { volume = value; if (real != null) real.Volume = value; } } }
+        public bool Muted { set { lock (gate) { muted = value; if (real != null) real.Muted = value; } } }
+        public void Stop() { lock (gate) { stopped = true; real?.Stop(); } }
+    }
+
     sealed class Voice(SoundEffectInstance inst) : IVoice, IDisposable
     {
         float volume = 1;
@@ -100,5 +139,17 @@ public sealed class MonoGameAudio : IAudioBackend, IDisposable
         void Apply() { if (!inst.IsDisposed) inst.Volume = muted ? 0 : volume; }
         public void Stop() { if (!inst.IsDisposed) inst.Stop(); }
         public void Dispose() { if (!inst.IsDisposed) inst.Dispose(); }
+
+        public bool Restart(AudioClip clip, bool loop, float v, bool m)
+        {
+            if (inst.IsDisposed || clip.BackendData is not SoundEffect effect || effect.IsDisposed || !ReferenceEquals(Clip, clip)) return false;
+            inst.Stop();
+            if (inst.IsLooped != loop) inst.IsLooped = loop;
+            volume = Math.Clamp(v, 0, 1); muted = m; Apply();
+            inst.Play();
+            return true;
+        }
+
+        public AudioClip? Clip;
     }
 }

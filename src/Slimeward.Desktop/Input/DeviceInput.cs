@@ -62,9 +62,8 @@ public sealed class DeviceInput
             s.SetKey(k, Held(k, kb, pad, padOn));
         }
 
+        // The arrow and A/D keys count towards the axis in InputState itself; this is the analogue part.
         float h = 0;
-        if (kb.IsKeyDown(XnaKeys.A) || kb.IsKeyDown(XnaKeys.Left)) h -= 1;
-        if (kb.IsKeyDown(XnaKeys.D) || kb.IsKeyDown(XnaKeys.Right)) h += 1;
         if (padOn)
         {
             float stick = pad.ThumbSticks.Left.X;

@@ -57,6 +57,12 @@ public sealed class SceneManager
         if (pending == null) return;
         var name = pending;
         pending = null;
+        Load(name);
+    }
+
+    // Apart from the check above: the closure's captures would be allocated on every call, load or not.
+    void Load(string name)
+    {
         Runtime.Current = runtime;
         runtime.ClearScene();
         ActiveSceneName = name;

@@ -28,8 +28,24 @@ public sealed class InputState
     readonly HashSet<Key> released = new();
     internal readonly List<Touch> touches = new();
 
-    /// <summary>Horizontal axis, -1 to 1 (keys, stick, d-pad).</summary>
-    public float Horizontal { get; set; }
+    float stick;
+
+    /// <summary>
+    /// Horizontal axis, -1 to 1: the arrow and A/D keys held, plus the analogue value a host sets
+    /// (stick, d-pad). Setting it sets the analogue part; the keys count on top, clamped.
+    /// </summary>
+    public float Horizontal
+    {
+        get
+        {
+            float keys = (held.Contains(Key.Right) || held.Contains(Key.D) ? 1 : 0) - (held.Contains(Key.Left) || held.Contains(Key.A) ? 1 : 0);
+            return Math.Clamp(stick + keys, -1f, 1f);
+        }
+        set => stick = Math.Clamp(value, -1f, 1f);
+    }
+
+    /// <summary>The analogue part of the axis alone (what a recording keeps beside the keys).</summary>
+    public float Stick => stick;
     /// <summary>Pointer (mouse) position in canvas units.</summary>
     public Vector2 PointerPosition { get; set; }
     public bool PointerHeld { get; private set; }

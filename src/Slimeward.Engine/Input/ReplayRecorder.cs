@@ -19,6 +19,6 @@ public sealed class ReplayRecorder
         var keys = KeySet.Empty;
         foreach (var k in KeySet.All)
             if (input.GetKey(k)) keys = keys.With(k);
-        Replay.Frames.Add(new ReplayFrame(keys, input.Horizontal, input.PointerPosition, input.PointerHeld));
+        Replay.Frames.Add(new ReplayFrame(keys, input.Stick, input.PointerPosition, input.PointerHeld));
     }
 }

@@ -63,6 +63,11 @@ public sealed partial class PhysicsWorld : IDisposable
     public int JointCount => joints.Count;
     /// <summary>Trigger pairs that touched after the last step.</summary>
     public int TriggerPairCount => contacts.PairCount;
+    /// <summary>
+    /// Bytes Aether allocated inside this world's steps (on the stepping thread), so that what the
+    /// engine and the game allocate can be told apart from what the physics package does.
+    /// </summary>
+    public long AetherAllocatedBytes { get; private set; }
 
     bool LayersCollide(Fixture a, Fixture b) =>
         a.Tag is Collider2D ca && b.Tag is Collider2D cb && Settings.LayersCollide(ca.GameObject.Layer, cb.GameObject.Layer);
@@ -76,7 +81,9 @@ public sealed partial class PhysicsWorld : IDisposable
         Flush();
         SyncTriggerFlags();
         BeforeStep(dt);
+        long before = GC.GetAllocatedBytesForCurrentThread();
         World.Step(dt);
+        AetherAllocatedBytes += GC.GetAllocatedBytesForCurrentThread() - before;
         AfterStep();
         contacts.Collect();
     }

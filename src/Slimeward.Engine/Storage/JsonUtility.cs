@@ -2,7 +2,6 @@ using System.Collections;
 using System.Collections.Concurrent;
 using System.Globalization;
 using System.Text;
-using System.Text.Json;
 
 namespace Slimeward.Engine.Storage;
 
@@ -83,18 +82,7 @@ public static class JsonUtility
         }
     }
 
-    static void Overwrite(string text, ref object record, RecordLayout layout)
-    {
-        JsonDocument doc;
-        try { doc = JsonDocument.Parse(text); }
-        catch (JsonException e) { throw new JsonRecordException(e.Message, e); }
-        using (doc)
-        {
-            if (doc.RootElement.ValueKind != JsonValueKind.Object)
-                throw new JsonRecordException($"the text is a JSON {doc.RootElement.ValueKind.ToString().ToLowerInvariant()}, not an object");
-            Fill(doc.RootElement, record, layout);
-        }
-    }
+    static void Overwrite(string text, ref object record, RecordLayout layout) => new JsonReader(text).ReadRoot(record, layout);
 
     // ---- writing ---------------------------------------------------------------------------------
 
@@ -107,7 +95,7 @@ public static class JsonUtility
             if (i > 0) sb.Append(',');
             var f = fields[i];
             sb.Append(f.Prefix);
-            var value = f.Field.GetValue(record);
+            var value = f.Get(record);
             switch (f.Shape)
             {
                 case ValueShape.List or ValueShape.Array:
@@ -133,7 +121,9 @@ public static class JsonUtility
         switch (shape)
         {
             case ValueShape.Bool: sb.Append((bool)value! ? "true" : "false"); break;
+            case ValueShape.Integer when value is int i: sb.Append(i); break;
             case ValueShape.Integer: sb.Append(Convert.ToString(value, CultureInfo.InvariantCulture)); break;
+            case ValueShape.Enum when Enum.GetUnderlyingType(type) == typeof(int): sb.Append(Convert.ToInt32(value, CultureInfo.InvariantCulture)); break;
             case ValueShape.Enum:
                 sb.Append(Convert.ToString(Convert.ChangeType(value, Enum.GetUnderlyingType(type), CultureInfo.InvariantCulture), CultureInfo.InvariantCulture));
                 break;
@@ -183,103 +173,5 @@ public static class JsonUtility
             }
         }
         sb.Append('"');
-    }
-
-    // ---- reading ---------------------------------------------------------------------------------
-
-    static void Fill(JsonElement obj, object record, RecordLayout layout)
-    {
-        foreach (var member in obj.EnumerateObject())
-        {
-            var f = layout.Find(member.Name);
-            if (f == null) continue;
-            var current = f.Field.GetValue(record);
-            if (TryRead(member.Value, f.Shape, f.Field.FieldType, f.ElementShape, f.ElementType, current, out var value))
-                f.Field.SetValue(record, value);
-        }
-    }
-
-    static bool TryRead(JsonElement e, ValueShape shape, Type type, ValueShape elementShape, Type? elementType,
-        object? current, out object? value)
-    {
-        value = null;
-        if (e.ValueKind == JsonValueKind.Null)
-            return !type.IsValueType; // null clears a reference (no list, no string); a value keeps its own
-        switch (shape)
-        {
-            case ValueShape.Bool:
-                if (e.ValueKind is not (JsonValueKind.True or JsonValueKind.False)) return false;
-                value = e.GetBoolean();
-                return true;
-            case ValueShape.Integer:
-                return TryInteger(e, type, out value);
-            case ValueShape.Enum:
-                if (!TryInteger(e, Enum.GetUnderlyingType(type), out var number)) return false;
-                value = Enum.ToObject(type, number!);
-                return true;
-            case ValueShape.Float or ValueShape.Double:
-                if (!TryDouble(e, out var d)) return false;
-                value = shape == ValueShape.Float ? (object)(float)d : d;
-                return true;
-            case ValueShape.String:
-                if (e.ValueKind != JsonValueKind.String) return false;
-                value = e.GetString();
-                return true;
-            case ValueShape.Record:
-                if (e.ValueKind != JsonValueKind.Object) return false;
-                var layout = RecordLayout.Of(type);
-                var target = current ?? layout.Create(); // a boxed copy for a value type, written back by the caller
-                Fill(e, target, layout);
-                value = target;
-                return true;
-            case ValueShape.List or ValueShape.Array:
-                if (e.ValueKind != JsonValueKind.Array) return false;
-                var items = (IList)Activator.CreateInstance(typeof(List<>).MakeGenericType(elementType!))!;
-                foreach (var item in e.EnumerateArray())
-                    items.Add(TryRead(item, elementShape, elementType!, ValueShape.Unsupported, null, null, out var v) && v != null
-                        ? v
-                        : DefaultOf(elementShape, elementType!));
-                if (shape == ValueShape.List) { value = items; return true; }
-                var array = Array.CreateInstance(elementType!, items.Count);
-                items.CopyTo(array, 0);
-                value = array;
-                return true;
-            default:
-                return false;
-        }
-    }
-
-    static object? DefaultOf(ValueShape shape, Type type) => shape switch
-    {
-        ValueShape.Record => RecordLayout.Of(type).Create(),
-        ValueShape.String => "",
-        _ => type.IsValueType ? Activator.CreateInstance(type) : null,
-    };
-
-    static bool TryInteger(JsonElement e, Type type, out object? value)
-    {
-        value = null;
-        if (e.ValueKind != JsonValueKind.Number) return false;
-        decimal n;
-        if (e.TryGetInt64(out var l)) n = l;
-        else if (e.TryGetDecimal(out var m) && decimal.Truncate(m) == m) n = m;
-        else return false;
-        try { value = Convert.ChangeType(n, type, CultureInfo.InvariantCulture); }
-        catch (OverflowException) { return false; }
-        return true;
-    }
-
-    static bool TryDouble(JsonElement e, out double d)
-    {
-        if (e.ValueKind == JsonValueKind.Number) return e.TryGetDouble(out d);
-        d = 0;
-        if (e.ValueKind != JsonValueKind.String) return false;
-        switch (e.GetString())
-        {
-            case "NaN": d = double.NaN; return true;
-            case "Infinity": d = double.PositiveInfinity; return true;
-            case "-Infinity": d = double.NegativeInfinity; return true;
-            default: return false;
-        }
     }
 }

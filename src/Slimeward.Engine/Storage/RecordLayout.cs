@@ -1,5 +1,6 @@
 using System.Collections;
 using System.Collections.Concurrent;
+using System.Linq.Expressions;
 using System.Reflection;
 
 namespace Slimeward.Engine.Storage;
@@ -17,6 +18,49 @@ internal sealed class StoredField(FieldInfo field, ValueShape shape, Type? eleme
     public readonly ValueShape Shape = shape;
     public readonly Type? ElementType = elementType;
     public readonly ValueShape ElementShape = elementShape;
+    readonly Action<object, object?>? setter = CompileSetter(field);
+    readonly Func<object, object?> getter = CompileGetter(field);
+
+    public object? Get(object record) => getter(record);
+
+    static Func<object, object?> CompileGetter(FieldInfo f)
+    {
+        try
+        {
+            var target = Expression.Parameter(typeof(object));
+            var owner = f.DeclaringType!;
+            Expression instance = owner.IsValueType ? Expression.Unbox(target, owner) : Expression.Convert(target, owner);
+            var read = Expression.Convert(Expression.Field(instance, f), typeof(object));
+            return Expression.Lambda<Func<object, object?>>(read, target).Compile();
+        }
+        catch (Exception e) when (e is InvalidOperationException or NotSupportedException or ArgumentException)
+        {
+            return f.GetValue;
+        }
+    }
+
+    public void Set(object record, object? value)
+    {
+        if (setter != null) setter(record, value);
+        else Field.SetValue(record, value);
+    }
+
+    /// <summary>A compiled assignment for fields of classes (reflection's SetValue costs several times more); structs use reflection on their box.</summary>
+    static Action<object, object?>? CompileSetter(FieldInfo f)
+    {
+        if (f.DeclaringType is not { IsValueType: false } owner) return null;
+        try
+        {
+            var target = Expression.Parameter(typeof(object));
+            var value = Expression.Parameter(typeof(object));
+            var assign = Expression.Assign(Expression.Field(Expression.Convert(target, owner), f), Expression.Convert(value, f.FieldType));
+            return Expression.Lambda<Action<object, object?>>(assign, target, value).Compile();
+        }
+        catch (Exception e) when (e is InvalidOperationException or NotSupportedException or ArgumentException)
+        {
+            return null;
+        }
+    }
 }
 
 /// <summary>
@@ -31,6 +75,7 @@ internal sealed class RecordLayout
     public readonly Type Type;
     public readonly StoredField[] Fields;
     readonly Dictionary<string, StoredField> byName;
+    readonly Dictionary<string, StoredField>.AlternateLookup<ReadOnlySpan<char>> bySpan;
     readonly bool hasDefaultConstructor;
 
     RecordLayout(Type type)
@@ -67,6 +112,7 @@ internal sealed class RecordLayout
         Fields = fields.ToArray();
         byName = new Dictionary<string, StoredField>(StringComparer.Ordinal);
         foreach (var f in Fields) byName[f.Name] = f;
+        bySpan = byName.GetAlternateLookup<ReadOnlySpan<char>>();
         hasDefaultConstructor = type.IsValueType ||
             type.GetConstructor(BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic, Type.EmptyTypes) != null;
     }
@@ -74,6 +120,7 @@ internal sealed class RecordLayout
     public static RecordLayout Of(Type type) => cache.GetOrAdd(type, static t => new RecordLayout(t));
 
     public StoredField? Find(string name) => byName.GetValueOrDefault(name);
+    public StoredField? Find(ReadOnlySpan<char> name) => bySpan.TryGetValue(name, out var f) ? f : null;
 
     /// <summary>A new record as its constructor makes it (without running any when it has no parameterless one).</summary>
     public object Create() => hasDefaultConstructor

@@ -20,10 +20,20 @@ public sealed class UIEvents
     readonly List<Graphic> drawOrder = new();
     readonly List<Button> navigable = new();
     readonly PointerEventData data = new();
+    readonly Stack<List<Component>> sendLists = new();
+    readonly Action<Component> deliver;
+    PointerEvent sending;
+    Vector2 dragDelta;
     GameObject? hovered;
     Button? selected;
 
-    internal UIEvents(Runtime runtime) { this.runtime = runtime; }
+    enum PointerEvent { Down, Up, Click, Enter, Exit, BeginDrag, Drag, EndDrag }
+
+    internal UIEvents(Runtime runtime)
+    {
+        this.runtime = runtime;
+        deliver = Deliver;
+    }
 
     /// <summary>The canvas in design units: 800 × 480 widened or heightened to the window's aspect.</summary>
     public Vector2 CanvasSize { get; private set; } = DesignSize;
@@ -65,9 +75,10 @@ public sealed class UIEvents
     void Collect(GameObject go)
     {
         if (!go.ActiveSelf) return;
-        foreach (var comp in go.Components)
-            if (comp is Graphic g && g.Enabled) drawOrder.Add(g);
-        var children = go.Transform.Children;
+        var comps = go.components;
+        for (int i = 0; i < comps.Count; i++)
+            if (comps[i] is Graphic g && g.Enabled) drawOrder.Add(g);
+        var children = go.Transform.children;
         for (int i = 0; i < children.Count; i++) Collect(children[i].GameObject);
     }
 
@@ -114,8 +125,9 @@ public sealed class UIEvents
     {
         for (var t = go?.Transform; t != null; t = t.Parent)
         {
-            foreach (var c in t.GameObject.Components)
-                if (c is T h && c.IsActiveAndEnabled) return h;
+            var comps = t.GameObject.components;
+            for (int i = 0; i < comps.Count; i++)
+                if (comps[i] is T h && comps[i].IsActiveAndEnabled) return h;
         }
         return null;
     }
@@ -127,7 +139,8 @@ public sealed class UIEvents
     {
         var input = runtime.Input;
         if (canvases.Count == 0) { pressedBy.Clear(); return; }
-        foreach (var t in input.Touches) ProcessTouch(t);
+        var touches = input.touches;
+        for (int i = 0; i < touches.Count; i++) ProcessTouch(touches[i]);
         ProcessHover(input);
         ProcessNavigation(input);
     }
@@ -145,10 +158,10 @@ public sealed class UIEvents
                 pressedBy[t.fingerId] = down;
                 lastPos[t.fingerId] = t.position;
                 data.PressTarget = down;
-                if (down != null) Send<IPointerDownHandler>(down, h => h.OnPointerDown(data));
+                if (down != null) Send(down, PointerEvent.Down);
                 var drag = OwnerOf<IDragHandler>(hit);
                 dragging[t.fingerId] = drag;
-                if (drag != null) Send<IDragHandler>(drag, h => h.OnBeginDrag(data));
+                if (drag != null) Send(drag, PointerEvent.BeginDrag);
                 break;
             }
             case TouchPhase.Moved or TouchPhase.Stationary:
@@ -156,7 +169,7 @@ public sealed class UIEvents
                 if (dragging.TryGetValue(t.fingerId, out var drag) && drag.IsAlive())
                 {
                     var delta = t.position - lastPos.GetValueOrDefault(t.fingerId, t.position);
-                    if (delta != Vector2.Zero) Send<IDragHandler>(drag!, h => h.OnDrag(data, delta));
+                    if (delta != Vector2.Zero) { dragDelta = delta; Send(drag!, PointerEvent.Drag); }
                 }
                 lastPos[t.fingerId] = t.position;
                 break;
@@ -168,11 +181,11 @@ public sealed class UIEvents
                 data.PressTarget = down;
                 if (down.IsAlive())
                 {
-                    Send<IPointerUpHandler>(down!, h => h.OnPointerUp(data));
+                    Send(down!, PointerEvent.Up);
                     var over = HitTest(t.position);
-                    if (OwnerOf<IPointerClickHandler>(over) == down) Send<IPointerClickHandler>(down!, h => h.OnPointerClick(data));
+                    if (OwnerOf<IPointerClickHandler>(over) == down) Send(down!, PointerEvent.Click);
                 }
-                if (dragging.TryGetValue(t.fingerId, out var drag) && drag.IsAlive()) Send<IDragHandler>(drag!, h => h.OnEndDrag(data));
+                if (dragging.TryGetValue(t.fingerId, out var drag) && drag.IsAlive()) Send(drag!, PointerEvent.EndDrag);
                 dragging.Remove(t.fingerId);
                 lastPos.Remove(t.fingerId);
                 break;
@@ -184,15 +197,66 @@ public sealed class UIEvents
     {
         var over = OwnerOf<IPointerEnterHandler>(HitTest(input.PointerPosition));
         if (over == hovered) return;
-        if (hovered.IsAlive()) Send<IPointerExitHandler>(hovered!, h => h.OnPointerExit(data));
+        if (hovered.IsAlive()) Send(hovered!, PointerEvent.Exit);
         hovered = over;
-        if (over != null) Send<IPointerEnterHandler>(over, h => h.OnPointerEnter(data));
+        if (over != null) Send(over, PointerEvent.Enter);
     }
 
-    void Send<T>(GameObject target, Action<T> call) where T : class
+    /// <summary>
+    /// Delivers one event to every handler on the target. The components are copied first (a handler
+    /// may add or destroy components); the copies are pooled and the handler call is one cached
+    /// delegate reading <see cref="sending"/>, so events allocate nothing.
+    /// </summary>
+    void Send(GameObject target, PointerEvent e)
     {
-        foreach (var c in target.Components.ToArray())
-            if (c is T h && c.IsActiveAndEnabled) runtime.Guard(c, typeof(T).Name, () => call(h));
+        var list = sendLists.Count > 0 ? sendLists.Pop() : new List<Component>();
+        list.AddRange(target.components);
+        var outer = sending;
+        sending = e;
+        string name = HandlerName(e);
+        for (int i = 0; i < list.Count; i++)
+        {
+            var c = list[i];
+            if (Handles(c, e) && c.IsActiveAndEnabled) runtime.Guard(c, name, deliver);
+        }
+        sending = outer;
+        list.Clear();
+        sendLists.Push(list);
+    }
+
+    static bool Handles(Component c, PointerEvent e) => e switch
+    {
+        PointerEvent.Down => c is IPointerDownHandler,
+        PointerEvent.Up => c is IPointerUpHandler,
+        PointerEvent.Click => c is IPointerClickHandler,
+        PointerEvent.Enter => c is IPointerEnterHandler,
+        PointerEvent.Exit => c is IPointerExitHandler,
+        _ => c is IDragHandler,
+    };
+
+    static string HandlerName(PointerEvent e) => e switch
+    {
+        PointerEvent.Down => nameof(IPointerDownHandler),
+        PointerEvent.Up => nameof(IPointerUpHandler),
+        PointerEvent.Click => nameof(IPointerClickHandler),
+        PointerEvent.Enter => nameof(IPointerEnterHandler),
+        PointerEvent.Exit => nameof(IPointerExitHandler),
+        _ => nameof(IDragHandler),
+    };
+
+    void Deliver(Component c)
+    {
+        switch (sending)
+        {
+            case PointerEvent.Down: ((IPointerDownHandler)c).OnPointerDown(data); break;
+            case PointerEvent.Up: ((IPointerUpHandler)c).OnPointerUp(data); break;
+            case PointerEvent.Click: ((IPointerClickHandler)c).OnPointerClick(data); break;
+            case PointerEvent.Enter: ((IPointerEnterHandler)c).OnPointerEnter(data); break;
+            case PointerEvent.Exit: ((IPointerExitHandler)c).OnPointerExit(data); break;
+            case PointerEvent.BeginDrag: ((IDragHandler)c).OnBeginDrag(data); break;
+            case PointerEvent.Drag: ((IDragHandler)c).OnDrag(data, dragDelta); break;
+            default: ((IDragHandler)c).OnEndDrag(data); break;
+        }
     }
 
     // ---- keyboard and gamepad ------------------------------------------------------------------

@@ -1,6 +1,7 @@
 using Slimeward.Engine;
 using Slimeward.Engine.Tiled;
 using Slimeward.Game.Scenes;
+using Slimeward.Game.Sound;
 
 namespace Slimeward.Game;
 
@@ -24,7 +25,19 @@ public static class GameSetup
         var scene = o.Scene ?? DefaultScene;
         if (!rt.Scenes.CanLoad(scene))
             throw new UsageException($"no scene named \"{scene}\" (known: {string.Join(", ", rt.Scenes.BuildList)})");
+        StartSound(rt);
         rt.Scenes.LoadNow(scene);
+    }
+
+    /// <summary>
+    /// The sound service, built before the first scene so every scene finds it. The music is
+    /// synthesised in the background when there is a device to hear it; a voice asked for earlier
+    /// starts as soon as its clip is ready.
+    /// </summary>
+    public static void StartSound(Runtime rt)
+    {
+        if (rt.Audio.HasDevice) Task.Run(SoundBank.Prepare);
+        SoundServiceBuilder.Build();
     }
 
     public static void Register(Runtime rt)

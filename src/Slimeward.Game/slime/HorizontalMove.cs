@@ -38,6 +38,6 @@ public class HorizontalMove : Component, IPointerDownHandler, IPointerUpHandler
             if (axis != null) axis.Enabled = false;
             if (slime == null) return;
         }
-        slime.Velocity = new Vector2(maxSpeed * direction, slime.Velocity.Y);
+        slime!.Velocity = new Vector2(maxSpeed * direction, slime.Velocity.Y);
     }
 }

@@ -70,8 +70,8 @@ public class ReplayPlaybackTests
     {
         Assert.Equal(new[]
         {
-            "+Right Right @0,0", "Right @0,0", "Right @0,0",
-            "+Space Space Right @0,0",  // Right stays held: no second down
+            "+Right Right axis=1 @0,0", "Right axis=1 @0,0", "Right axis=1 @0,0",   // a held arrow key moves the axis
+            "+Space Space Right axis=1 @0,0",  // Right stays held: no second down
             "Space -Right @0,0",
             "-Space @0,0",
             "@0,0",                     // the frame after the end

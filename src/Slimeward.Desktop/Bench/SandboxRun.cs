@@ -1,0 +1,58 @@
+using Slimeward.Engine;
+using Slimeward.Game;
+
+namespace Slimeward.Desktop.Bench;
+
+/// <summary>
+/// The benchmark's play: the Sandbox level with the slime running back and forth and jumping, driven
+/// through the same input the keyboard writes (the level's move keys and jump button read it).
+/// </summary>
+public sealed class SandboxRun
+{
+    public const string Scene = "Sandbox";
+    public const float FrameSeconds = Program.FixedFrameSeconds;
+    /// <summary>The run direction flips this often.</summary>
+    public const double TurnSeconds = 2.0;
+    /// <summary>Space is pressed this often.</summary>
+    public const double JumpSeconds = 0.7;
+
+    public Runtime Runtime { get; }
+    long frame;
+
+    public SandboxRun()
+    {
+        Runtime = new Runtime();
+        Runtime.UI.SetScreenSize(SlimewardGame.WindowWidth, SlimewardGame.WindowHeight);
+        GameSetup.Register(Runtime);
+        Load();
+    }
+
+    /// <summary>Builds the level afresh, as a scene change does.</summary>
+    public void Load()
+    {
+        Runtime.Scenes.LoadNow(Scene);
+        frame = 0;
+    }
+
+    public double PlayedSeconds => frame * (double)FrameSeconds;
+
+    /// <summary>Physics steps run since the runtime started.</summary>
+    public long PhysicsSteps => (long)Math.Round(Runtime.Clock.FixedTime / Runtime.Clock.FixedDeltaTime);
+
+    /// <summary>The horizontal axis at a point of the run: right first, then left, and so on.</summary>
+    public static float AxisAt(double seconds) => (long)(seconds / TurnSeconds) % 2 == 0 ? 1f : -1f;
+
+    public void Frames(int n)
+    {
+        var input = Runtime.Input;
+        for (int i = 0; i < n; i++)
+        {
+            double t = frame * (double)FrameSeconds, before = t - FrameSeconds;
+            input.Horizontal = AxisAt(t);
+            bool press = frame == 0 || (long)(t / JumpSeconds) != (long)(before / JumpSeconds);
+            input.SetKey(Key.Space, press);
+            Runtime.Step(FrameSeconds);
+            frame++;
+        }
+    }
+}

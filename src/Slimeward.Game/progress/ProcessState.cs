@@ -1,0 +1,19 @@
+using Achievements;
+using menu.Coin;
+using Menu.Scripts;
+
+namespace Slimeward.Game.Progress;
+
+/// <summary>The process-wide progress and sound state, as at the start of a run (tests and replays start many runs in one process).</summary>
+public static class ProcessState
+{
+    public static void Reset()
+    {
+        GlobalStarApi.ResetProcessState();
+        CoinApi.ResetProcessState();
+        AchievementApi.ResetProcessState();
+        AchievementHandler.ResetProcessState();
+        SettingsState.ResetProcessState();
+        SoundSingleton.ResetProcessState();
+    }
+}
