@@ -31,6 +31,8 @@ public class DeathTests
         }, seen);
         Assert.Equal(1, rig.Deaths);
         Assert.Equal(1 - 1f / 6, rig.Hud.DeadBar.deadBar!.FillAmount, 4);
+        var counters = Achievements.AchievementHandler.AchievementGlobalData.GetInstance();
+        Assert.Equal((1, 1), (counters.deathAmount, counters.deathsPerLevel));
     }
 
     [Fact]

@@ -24,6 +24,7 @@ public sealed class LevelRig
     public LevelRig(float pause = 1f, int deadstar = 5, Vector2? at = null, float cooldown = 1f)
     {
         PlayerPrefs.Store = new MemoryStore();
+        Slimeward.Game.Progress.ProcessState.Reset();
         Steps.Clear();
         RemainsSlime.Calls.Clear();
         var spawn = at ?? new Vector2(0, 0.75f);

@@ -37,8 +37,31 @@ public class TrapContactTests
         return c;
     }
 
+    static AchievementHandler.TrapsDeath Traps => AchievementHandler.AchievementGlobalData.GetInstance().trapsDeath;
+    static bool InLava => AchievementApi.GetInstance().IsAchievementReceived(Achievement.DIE_IN_LAVA);
+
+    [Theory]
+    [InlineData("DeathZone", "saw", true, "saw", false)]
+    [InlineData("DeathZone", "pit", false, "deadZone", false)]
+    [InlineData("DeathZone", "LavaAchCollider", false, "deadZone", true)]
+    [InlineData("DeathZone", "LavaAchCollider (1)", true, "saw", false)]   // a saw stops at its class
+    [InlineData("Untagged", "LavaAchCollider", false, "", true)]            // lava counts without a death
+    public void Touching_a_zone_records_its_trap_kind_and_lava(string tag, string name, bool saw, string trap, bool lava)
+    {
+        var rig = new LevelRig();
+        var dz = rig.Slime!.GetComponent<DamageByDeathZone>()!;
+        var zone = Zone(name, tag);
+        if (saw) zone.GameObject.AddComponent<SawMove>();
+        TestWorld.Trigger(dz, "OnTriggerEnter2D", zone);
+        Assert.Equal(tag == "DeathZone" ? 1 : 0, rig.Deaths);
+        var t = Traps;
+        Assert.Equal(trap == "saw", t.saw);
+        Assert.Equal(trap == "deadZone", t.deadZone);
+        Assert.Equal(lava, InLava);
+    }
+
     [Fact]
-    public void A_slime_copy_dies_by_death_zones_once()
+    public void A_slime_copy_dies_by_death_zones_once_but_lava_touched_then_still_counts()
     {
         var rig = new LevelRig();
         var dz = rig.Slime!.GetComponent<DamageByDeathZone>()!;
@@ -46,6 +69,10 @@ public class TrapContactTests
         TestWorld.Trigger(dz, "OnTriggerEnter2D", Zone("more spikes"));
         Assert.Equal(1, rig.Deaths);
         Assert.True(dz.protectionDZ);
+        Assert.False(InLava);
+        TestWorld.Trigger(dz, "OnTriggerEnter2D", Zone("LavaAchCollider"));
+        Assert.Equal(1, rig.Deaths);
+        Assert.True(InLava);
     }
 
     [Fact]
@@ -69,6 +96,8 @@ public class TrapContactTests
         Assert.Equal(0, rig.Deaths);
         rig.Until(() => { if (body.IsAlive()) body.Velocity = new System.Numerics.Vector2(3, body.Velocity.Y); return rig.Deaths > 0; }, 3);
         Assert.Equal(1, rig.Deaths);
+        Assert.True(InLava);
+        Assert.True(Traps.deadZone);
     }
 
     /// <summary>Squeezes as (start, end) seconds during which both jaws touch; the death time or -1.</summary>
@@ -97,6 +126,7 @@ public class TrapContactTests
         }
         if (diesAt < 0) Assert.Equal(-1, died);
         else Assert.InRange(died, diesAt, diesAt + 2 * TestWorld.Frame);
+        Assert.Equal(diesAt >= 0, Traps.press);
         Assert.True(rig.Deaths <= 1);
     }
 }
