@@ -36,10 +36,9 @@ public sealed class Atlas
     {
         var sw = Stopwatch.StartNew();
         // Sheets are independent: paint them side by side.
-        var sheets = new ArtSheet[5];
-        Parallel.Invoke(
-            () => sheets[0] = TerrainArt.Build(), () => sheets[1] = BackgroundArt.Build(),
-            () => sheets[2] = EffectsArt.Build(), () => sheets[3] = UiArt.Build(), () => sheets[4] = TrailArt.Build());
+        Func<ArtSheet>[] painters = { TerrainArt.Build, BackgroundArt.Build, EffectsArt.Build, UiArt.Build, TrailArt.Build, PlayArt.Build };
+        var sheets = new ArtSheet[painters.Length];
+        Parallel.For(0, painters.Length, i => sheets[i] = painters[i]());
         var atlas = new Atlas(sheets);
         atlas.Pack();
         atlas.BuildMilliseconds = sw.Elapsed.TotalMilliseconds;

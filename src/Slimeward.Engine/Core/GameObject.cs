@@ -88,6 +88,15 @@ public sealed class GameObject
 
     public IReadOnlyList<Component> Components => components;
 
+    /// <summary>Takes a component off: at once from a template, at the end of the frame from a live object.</summary>
+    public void RemoveComponent(Component c)
+    {
+        if (c.GameObject != this) throw new ArgumentException($"{c} is not on {Name}", nameof(c));
+        if (!IsTemplate) { Destroy(c); return; }
+        components.Remove(c);
+        c.isDestroyed = true;
+    }
+
     public T? GetComponent<T>() where T : class
     {
         foreach (var c in components)

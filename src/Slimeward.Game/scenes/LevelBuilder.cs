@@ -143,6 +143,7 @@ public static class LevelBuilder
             made = GameObject.Instantiate(template, new Vector3(pos, 0), rot);
             if (o.Name.Length > 0) made.Name = o.Name;
             props.Apply(o, made);
+            if (o.Width > 0 && o.Height > 0) made.GetComponent<MapZone>()?.FitTo(coords.SizeToWorld(o.Width, o.Height));
         });
         return made;
     }

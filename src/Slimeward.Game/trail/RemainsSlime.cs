@@ -60,7 +60,7 @@ public class RemainsSlime : Component
         return piece;
     }
 
-    public void SpawnParticale(Vector3 slimePosition, Vector2 splatPosition)
+    public virtual void SpawnParticale(Vector3 slimePosition, Vector2 splatPosition)
     {
         index = index < maxIndex - 1 ? index + 1 : 0;
         if (rotationValue == 1) rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, AxeTurnDegrees * Mathf.Deg2Rad);

@@ -66,6 +66,7 @@ public class SoftBodyTests
         var w = new TestWorld();
         w.Ground(new Vector2(0, -0.5f), new Vector2(30, 1));
         var slime = w.Slime(new Vector2(0, 8));
+        slime.GetComponent<DamageByFalling>()!.MaxJump = 100; // a drop this high would kill it
         float rest = Area(Ring(slime)), least = rest;
         for (int i = 0; i < 240; i++)
         {

@@ -8,7 +8,13 @@ namespace Slimeward.Game.Tests.Trail;
 
 public class SplatTests
 {
-    static RemainsSlime Remains(TrailFixture f, Vector2 at) => f.W.Slime(at).GetComponent<RemainsSlime>()!;
+    /// <summary>A slime high above the floor, kept from dying of its fall so only the test's splats appear.</summary>
+    static RemainsSlime Remains(TrailFixture f, Vector2 at)
+    {
+        var slime = f.W.Slime(at);
+        slime.GetComponent<DamageByFalling>()!.MaxJump = 100;
+        return slime.GetComponent<RemainsSlime>()!;
+    }
 
     [Fact]
     public void The_pool_of_fifty_is_used_in_turn_and_a_slot_coming_round_again_moves_its_splat()

@@ -1,0 +1,15 @@
+using Slimeward.Engine;
+using Slimeward.Engine.Physics;
+
+/// <summary>A checkpoint trigger: the slime running through it moves the respawn point to its target.</summary>
+public class RespTriger : Component
+{
+    [NonSerialized] public Respmove? respmove;
+
+    protected override void Start() { respmove = GameObject.Find("Respawn")?.GetComponent<Respmove>(); }
+
+    protected override void OnTriggerEnter2D(Collider2D other)
+    {
+        if (other.CompareTag("Player") && respmove.IsAlive()) respmove!.MoveResp();
+    }
+}
