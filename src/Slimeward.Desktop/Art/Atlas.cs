@@ -35,7 +35,7 @@ public sealed class Atlas
     public static Atlas Build()
     {
         var sw = Stopwatch.StartNew();
-        var sheets = new[] { TerrainArt.Build(), BackgroundArt.Build(), EffectsArt.Build(), UiArt.Build() };
+        var sheets = new[] { TerrainArt.Build(), BackgroundArt.Build(), EffectsArt.Build(), UiArt.Build(), PanelArt.Build() };
         var atlas = new Atlas(sheets);
         atlas.Pack();
         atlas.BuildMilliseconds = sw.Elapsed.TotalMilliseconds;
