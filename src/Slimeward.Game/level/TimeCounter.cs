@@ -24,7 +24,7 @@ public class TimeCounter : Component
     public static string GetStringTimeFromStart()
     {
         long s = GetSecondsFromStart();
-        if (s < SecondsPerMinute) return "00." + s.ToString("00", System.Globalization.CultureInfo.InvariantCulture);
+        if (s < SecondsPerMinute) return "00." + s.ToString(System.Globalization.CultureInfo.InvariantCulture);
         return (s / SecondsPerMinute) + "." + (s % SecondsPerMinute);
     }
 }

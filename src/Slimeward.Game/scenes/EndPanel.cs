@@ -17,7 +17,7 @@ public static class EndPanel
     public static readonly Vector2 AreaSize = new(620, 150);
     public static readonly Vector2 EntrySize = new(196, 62);
     public const int Entries = 20;
-    const float AreaY = 66;
+    const float AreaY = 70;
     const float RowTop = -36, RowBottom = 36, Column = 206, HalfColumn = 103;
     const float ListRowStep = 70;
     static readonly Color EntryTint = Color.FromHex("#FFFDF7");
@@ -47,7 +47,7 @@ public static class EndPanel
         var title = Ui.Label(card, "Title", PanelText.Of("EOL_TITLE"), new Vector2(0.5f, 0.5f), new Vector2(0, -186), new Vector2(600, 50), 36, TextAlign.Center, PanelUi.Ink);
         title.Shadow = null;
 
-        var starsRow = Ui.Element(card, "Stars", new Vector2(0.5f, 0.5f), new Vector2(0, -124), new Vector2(300, 90));
+        var starsRow = Ui.Element(card, "Stars", new Vector2(0.5f, 0.5f), new Vector2(0, -114), new Vector2(300, 90));
         var starController = starsRow.AddComponent<StarController>();
         starController.starOn = "ui/star_full";
         starController.starOff = "ui/star_empty";
@@ -58,10 +58,10 @@ public static class EndPanel
             Ui.Image(starsRow, "Star3", "ui/star_empty", new Vector2(0.5f, 0.5f), new Vector2(88, 10), new Vector2(68, 68)),
         };
 
-        var watch = PanelUi.IconRow(card, "FinishStopwatch", "clock", new Vector2(0, -62), 250, 22, PanelUi.Ink);
+        var watch = PanelUi.IconRow(card, "FinishStopwatch", "clock", new Vector2(0, -54), 250, 22, PanelUi.Ink);
         watch.Shadow = null;
 
-        var header = Ui.Label(card, "AchievementsTitle", PanelText.Of("EOL_ACHIEVEMENTS"), new Vector2(0.5f, 0.5f), new Vector2(0, -24), new Vector2(400, 26), 18, TextAlign.Center, PanelUi.InkSoft);
+        var header = Ui.Label(card, "AchievementsTitle", PanelText.Of("EOL_ACHIEVEMENTS"), new Vector2(0.5f, 0.5f), new Vector2(0, -20), new Vector2(400, 26), 18, TextAlign.Center, PanelUi.InkSoft);
         header.Shadow = null;
         var achievements = BuildAchievementArea(card, holder);
 
