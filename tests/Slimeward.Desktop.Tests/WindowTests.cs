@@ -83,10 +83,11 @@ public class WindowTests
     {
         var dir = Directory.CreateTempSubdirectory("sw-window").FullName;
         var replay = Path.Combine(dir, "right.replay");
-        File.WriteAllText(replay, "scene Sandbox\nseed 1\nwait 0.5s\nhold Right 1.5s\nend 0.2s\n");
+        // The level's intro card dims the first second; the run starts once it is gone.
+        File.WriteAllText(replay, "scene Sandbox\nseed 1\nwait 1.3s\nhold Right 1.5s\nend 0.2s\n");
         var early = Path.Combine(dir, "early.png");
         var late = Path.Combine(dir, "late.png");
-        foreach (var (frames, shot) in new[] { (30, early), (125, late) })
+        foreach (var (frames, shot) in new[] { (75, early), (170, late) })
         {
             var (code, _, stderr) = RunGame("--replay", replay, "--frames", frames.ToString(), "--screenshot", shot, "--data-dir", dir);
             Assert.True(code == 0, $"exit {code}\n{stderr}");

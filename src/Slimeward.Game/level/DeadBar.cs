@@ -26,7 +26,7 @@ public class DeadBar : Component
     {
         deadBar ??= GetComponent<Image>();
         if (deadBar == null) return;
-        float step = 1f / (LevelPeers.DeadStar() + 1);
+        float step = 1f / ((FInish.instance.IsAlive() ? FInish.instance!.deadstar : 0) + 1);
         deadBar.FillAmount = Math.Clamp(deadBar.FillAmount - step, 0f, 1f);
     }
 

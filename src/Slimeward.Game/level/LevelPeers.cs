@@ -5,8 +5,8 @@ using Slimeward.Engine;
 namespace Slimeward.Game.Level;
 
 /// <summary>
-/// Reaches the pieces of a level that other parts of the game provide (the falling platforms,
-/// the finish, the traps' movers) by their class names, so that a level without one of
+/// Reaches the pieces of a level that other parts of the game provide (the falling platforms
+/// and the traps' movers) by their class names, so that a level without one of
 /// them still plays: what is missing is skipped.
 /// </summary>
 public static class LevelPeers
@@ -42,13 +42,6 @@ public static class LevelPeers
     {
         var manager = InScene("FallingPlatformManager");
         if (manager != null) Call(manager, "StartingPosition");
-    }
-
-    /// <summary>The most deaths that still earn the deaths star (<c>FInish.deadstar</c>); 0 in a level without a finish.</summary>
-    public static int DeadStar()
-    {
-        var finish = InScene("FInish");
-        return finish != null && Member(finish.GetType(), "deadstar") is FieldInfo f && f.GetValue(finish) is int n ? n : 0;
     }
 
     static void Call(Component target, string method, params object[] args)

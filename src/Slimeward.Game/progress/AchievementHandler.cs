@@ -20,7 +20,6 @@ public static class AchievementHandler
     const int StarsFor10 = 10, StarsFor30 = 30, StarsFor60 = 60;
     const int CoinsFor5 = 5, CoinsFor10 = 10, AllCoins = 19;
     const string MainMenuScene = "NewMainMenu";
-    const string PanelType = "Achievements.EndOfLevelAchievementController";
 
     /// <summary>The active scene's name at the last counted event.</summary>
     public static string scenename = "";
@@ -50,7 +49,7 @@ public static class AchievementHandler
         {
             var api = AchievementApi.GetInstance();
             if (api.IsAchievementReceived(a) && !AchievementApi.GetInstance().IsAchievementShown(a))
-                LateBound.Call(panel, "AddAchievementToShow", a);
+                panel.AddAchievementToShow(a);
         }
     }
 
@@ -155,15 +154,15 @@ public static class AchievementHandler
     static void Grant(Achievement a, string? logLine)
     {
         AchievementApi.GetInstance().SetAchievementReceived(a, true, false);
-        if (Panel() is { } panel) LateBound.Call(panel, "AddAchievementToShow", a);
+        Panel()?.AddAchievementToShow(a);
         if (logLine != null) Log.Info(logLine);
     }
 
     /// <summary>The end-of-level achievement panel of this scene, when there is one.</summary>
-    static object? Panel()
+    static EndOfLevelAchievementController? Panel()
     {
-        var panel = LateBound.GetStatic(PanelType, "instance");
-        return panel is Component c && !c.IsAlive() ? null : panel;
+        var panel = EndOfLevelAchievementController.instance;
+        return panel.IsAlive() ? panel : null;
     }
 
     /// <summary>Trap kinds that have killed the slime.</summary>

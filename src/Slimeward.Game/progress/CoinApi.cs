@@ -36,8 +36,9 @@ public static class CoinApi
     public static int GetCollectedCoinSum()
     {
         int n = 0;
-        foreach (var c in CoinDataStorage.GetInstance().Load().coinContainers)
-            if (c.isCoinCollected) n++;
+        var list = CoinDataStorage.GetInstance().LoadForReading();
+        for (int i = 0; i < list.Count; i++)
+            if (list[i].isCoinCollected) n++;
         return n;
     }
 

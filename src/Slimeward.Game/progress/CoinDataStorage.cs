@@ -23,6 +23,25 @@ public class CoinDataStorage : DataStorage<CoinContainerStruct>
         return stored;
     }
 
+    static readonly List<CoinContainer> none = new();
+    string? readText;
+    List<CoinContainer> readList = none;
+
+    /// <summary>
+    /// The stored records for counting only, never to be changed: the balance label asks several
+    /// times a second, so the records of the last text read are kept while the stored text is the
+    /// same (the store hands back the same string until the key is written).
+    /// </summary>
+    public IReadOnlyList<CoinContainer> LoadForReading()
+    {
+        var text = PlayerPrefs.GetString(Key);
+        if (ReferenceEquals(text, readText)) return readList;
+        readText = text;
+        readList = text.Length < ShortText || !JsonUtility.TryReadStored<CoinContainerStruct>(Key, text, out var stored)
+            ? none : stored.coinContainers ?? none;
+        return readList;
+    }
+
     /// <summary>Coins are flushed at once: they are what the shop spends.</summary>
     public override void Save(CoinContainerStruct obj)
     {

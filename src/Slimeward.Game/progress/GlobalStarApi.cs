@@ -71,8 +71,7 @@ public class GlobalStarApi : Component
             {
                 if (LoaderLocation(button) - 1 != record.location || LevelNumber(button) - 1 != record.level) continue;
                 Log.Info("StarContainer is NOT null. ");
-                if (LateBound.ComponentNamed(button, "StarController") is { } display)
-                    LateBound.Call(display, "SetStars", record.stars);
+                button.GetComponent<StarController>()?.SetStars(record.stars);
                 WriteStars();
                 return;
             }
@@ -148,9 +147,9 @@ public class GlobalStarApi : Component
     /// <summary>The location (counted from 1) of the level loader on a map button.</summary>
     static int LoaderLocation(GameObject button)
     {
-        var loader = LateBound.ComponentNamed(button, "LevelLoader")
+        var loader = button.GetComponent<LevelLoader>()
                      ?? throw new InvalidOperationException($"the level button '{button.Name}' has no LevelLoader");
-        return Convert.ToInt32(LateBound.Get(loader, "location"), CultureInfo.InvariantCulture);
+        return loader.location;
     }
 
     /// <summary>A map button is named by its level number, counted from 1.</summary>

@@ -10,13 +10,11 @@ public class StarApi : Component
     /// <summary>The stars the button's star display shows.</summary>
     public StarsForLevel getStarAmount(int buttonIndex)
     {
-        var display = LateBound.ComponentNamed(buttons[buttonIndex], "StarController");
-        if (display != null && LateBound.Call(display, "GetStars", Array.Empty<object?>(), out var shown) && shown is StarsForLevel s) return s;
-        return default;
+        return buttons[buttonIndex].GetComponent<StarController>()?.GetStars() ?? default;
     }
 
     public void ChangeStarsAmount(int level, StarsForLevel stars)
     {
-        if (LateBound.ComponentNamed(buttons[level], "StarController") is { } display) LateBound.Call(display, "SetStars", stars);
+        buttons[level].GetComponent<StarController>()?.SetStars(stars);
     }
 }

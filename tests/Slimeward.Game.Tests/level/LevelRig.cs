@@ -104,11 +104,6 @@ public class FallingPlatformManager : Component
     public void StartingPosition() => LevelRig.Saw("platforms");
 }
 
-public class FInish : Component
-{
-    public int deadstar;
-}
-
 public class SawMove : Component { }
 public class SpikeMove : Component { }
 public class AxeTrapMove : Component { }

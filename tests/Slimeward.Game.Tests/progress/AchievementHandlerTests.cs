@@ -155,13 +155,13 @@ public class AchievementHandlerTests : ProgressTest
         LoadScene("Level1-2");
         var panel = new GameObject("EndPanel").AddComponent<EndOfLevelAchievementController>();
         ReloadData();
-        Assert.Equal(new[] { Achievement.DIE_IN_LAVA }, panel.queued);
+        Assert.Equal(new[] { Achievement.DIE_IN_LAVA }, EndOfLevelAchievementController.list);
 
         IncrementAchievement(Achievement.HEAVY_BURDEN);
-        Assert.Equal(new[] { Achievement.DIE_IN_LAVA, Achievement.HEAVY_BURDEN }, panel.queued);
+        Assert.Equal(new[] { Achievement.DIE_IN_LAVA, Achievement.HEAVY_BURDEN }, EndOfLevelAchievementController.list);
 
         LoadScene("Level1-3"); // the old panel is gone with its scene
         IncrementAchievement(Achievement.DIE_FROM_FALLING);
-        Assert.Equal(2, panel.queued.Count);
+        Assert.Equal(2, EndOfLevelAchievementController.list.Count);
     }
 }

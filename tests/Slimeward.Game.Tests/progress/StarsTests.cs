@@ -1,7 +1,6 @@
 using Menu.Scripts.Data;
 using menu.Stars;
 using Slimeward.Engine;
-using Slimeward.Game.Tests.progress.Fakes;
 
 namespace Slimeward.Game.Tests.progress;
 
@@ -24,7 +23,7 @@ public class StarsTests : ProgressTest
                 {
                     var b = new GameObject(level.ToString(), locationObject.Transform);
                     b.AddComponent<LevelLoader>().location = loc + 1;
-                    b.AddComponent<StarController>();
+                    b.AddComponent<RecordingStars>();
                     buttons.Add(b);
                 }
                 locationObject.AddComponent<StarApi>().buttons = buttons.ToArray();
@@ -38,9 +37,17 @@ public class StarsTests : ProgressTest
         return map!;
     }
 
-    StarController Display(int location, int level) =>
+    /// <summary>A map button's star display that also counts how often it was set.</summary>
+    public sealed class RecordingStars : StarController
+    {
+        public int sets;
+        public StarsForLevel shown => GetStars();
+        public override void SetStars(StarsForLevel s) { sets++; base.SetStars(s); }
+    }
+
+    RecordingStars Display(int location, int level) =>
         runtime.Objects.First(o => o.Name == level.ToString() && o.Transform.Parent!.GameObject.Name == "Location" + location)
-            .GetComponent<StarController>()!;
+            .GetComponent<RecordingStars>()!;
 
     [Fact]
     public void First_run_without_a_map_has_no_stars()

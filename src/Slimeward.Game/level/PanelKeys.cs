@@ -1,0 +1,28 @@
+using Slimeward.Engine;
+using Slimeward.Engine.UI;
+
+/// <summary>
+/// Keys for the level's panels: Escape (a gamepad's Start) presses the pause button while it is on
+/// screen and continues from the pause panel; Space (a gamepad's A) clicks the panel button the
+/// arrows selected.
+/// </summary>
+public class PanelKeys : Component
+{
+    [NonSerialized] public PauseConrtoller? pause;
+
+    protected override void Start() { pause = GetComponent<PauseConrtoller>(); }
+
+    protected override void Update()
+    {
+        if (pause == null) return;
+        bool end = pause.EndOfLevelPanel.IsAlive() && pause.EndOfLevelPanel!.ActiveInHierarchy;
+        if (Input.GetKeyDown(Key.Escape) && !end)
+        {
+            if (pause.IsPaused) pause.Continue();
+            else if (GameObject.Find("ToMenu")?.GetComponent<Button>() is { } b && b.IsInteractable()) pause.Pause();
+            return;
+        }
+        if (Input.GetKeyDown(Key.Space) && (end || pause.IsPaused))
+            GameObject.Runtime?.UI.Selected?.Click();
+    }
+}

@@ -1,0 +1,47 @@
+using System.Numerics;
+using Slimeward.Engine;
+using Slimeward.Engine.UI;
+
+namespace Slimeward.Game.Scenes;
+
+/// <summary>
+/// The pause panel: the level's name, the deaths against the allowance, the stopwatch against the
+/// limit, and continue / restart / exit. Built inactive; the pause button shows it.
+/// </summary>
+public static class PausePanel
+{
+    public static readonly Vector2 Size = new(440, 340);
+
+    public sealed record Parts(GameObject Panel, Text SceneName, Text Deaths, Text Stopwatch, Button Continue, Button Restart, Button Exit);
+
+    public static Parts Build(GameObject canvas, PauseConrtoller pause)
+    {
+        var panel = new GameObject("PausePanel", canvas.Transform);
+        panel.AddComponent<UIRect>().Stretch();
+        PanelUi.Backdrop(panel);
+        var card = PanelUi.Card(panel, "Card", Size).GameObject;
+
+        var title = Ui.Label(card, "Title", PanelText.Of("PAUSE_TITLE"), new Vector2(0.5f, 0.5f), new Vector2(0, -128), new Vector2(380, 50), 38, TextAlign.Center, PanelUi.Ink);
+        title.Shadow = null;
+        var scene = Ui.Label(card, "SceneName", "", new Vector2(0.5f, 0.5f), new Vector2(0, -92), new Vector2(380, 28), 20, TextAlign.Center, PanelUi.InkSoft);
+        scene.Shadow = null;
+        scene.Heavy = false;
+        var nameScene = card.AddComponent<PauseNameScene>();
+        nameScene.TextScenename = scene;
+
+        var deaths = PanelUi.IconRow(card, "PauseDeadText", "skull", new Vector2(0, -48), 260, 24, PanelUi.Ink);
+        deaths.Shadow = null;
+        var watch = PanelUi.IconRow(card, "PauseStopwatch", "clock", new Vector2(0, -8), 260, 24, PanelUi.Ink);
+        watch.Shadow = null;
+
+        var cont = PanelUi.Pill(card, "ContinueButton", "PAUSE_CONTINUE", "play", new Vector2(0, 52), new Vector2(240, 62), primary: true);
+        var restart = PanelUi.Pill(card, "PauseRestartButton", "PAUSE_RESTART", "restart", new Vector2(-98, 124), new Vector2(180, 52));
+        var exit = PanelUi.Pill(card, "ExitButton", "PAUSE_EXIT", "home", new Vector2(98, 124), new Vector2(180, 52));
+        cont.OnClick += pause.Continue;
+        restart.OnClick += pause.Restart;
+        exit.OnClick += pause.ExitLevel;
+
+        panel.SetActive(false);
+        return new Parts(panel, scene, deaths, watch, cont, restart, exit);
+    }
+}
