@@ -13,8 +13,27 @@ public static class GameSetup
 {
     public const string DefaultScene = "Sandbox";
 
-    /// <summary>Level scenes built from the maps in content/levels, by scene name.</summary>
-    public static readonly string[] LevelScenes = { "Sandbox" };
+    /// <summary>
+    /// Level scenes built from the maps in content/levels, by scene name: "Level" + location + "-" +
+    /// level in location and level order, then any other map (the Sandbox). Adding a level is adding
+    /// its map.
+    /// </summary>
+    public static IReadOnlyList<string> LevelScenes()
+    {
+        var dir = Path.Combine(LevelBuilder.ContentFolder, "levels");
+        var names = Directory.Exists(dir)
+            ? Directory.GetFiles(dir, "*.tmj").Select(f => Path.GetFileNameWithoutExtension(f)).ToList()
+            : new List<string>();
+        if (!names.Contains(DefaultScene)) names.Add(DefaultScene);
+        return names.OrderBy(LevelOrder).ThenBy(n => n, StringComparer.Ordinal).ToList();
+    }
+
+    /// <summary>Levels sort by (location, level); other names after them.</summary>
+    static (int, int) LevelOrder(string name)
+    {
+        var m = System.Text.RegularExpressions.Regex.Match(name, @"^Level(\d+)-(\d+)$");
+        return m.Success ? (int.Parse(m.Groups[1].Value), int.Parse(m.Groups[2].Value)) : (int.MaxValue, 0);
+    }
 
     /// <summary>The level built by the last level scene load (null when it failed).</summary>
     public static LevelScene? CurrentLevel { get; private set; }
@@ -42,7 +61,7 @@ public static class GameSetup
 
     public static void Register(Runtime rt)
     {
-        foreach (var name in LevelScenes) rt.Scenes.Add(name, BuildLevel);
+        foreach (var name in LevelScenes()) rt.Scenes.Add(name, BuildLevel);
         rt.Scenes.Add(ErrorScene.Name, _ => ErrorScene.Build());
     }
 
