@@ -14,5 +14,7 @@ public static class LevelShell
         DeathShell.Build(level);
         TrailShell.Build(level);
         PanelShell.Build(level);
+        TrapShell.Build(level);
+        LiftShell.Build(level);
     }
 }

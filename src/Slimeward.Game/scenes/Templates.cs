@@ -19,6 +19,8 @@ public static class Templates
         DeathShell.RegisterTemplates();
         PanelShell.RegisterTemplates();
         TrailShell.RegisterTemplates();
+        TrapShell.RegisterTemplates();
+        LiftShell.RegisterTemplates();
     }
 
     public static void Register(string className, Func<GameObject> build)
