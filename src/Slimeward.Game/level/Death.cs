@@ -39,7 +39,7 @@ public class Death : Component
         if (SettingsState.GetState().GetVibro()) Handheld.Vibrate();
 
         if (LevelManager.instance.IsAlive()) LevelManager.instance!.Respawn();
-        LevelPeers.PutFallingPlatformsBack();
+        if (FallingPlatformManager.instance.IsAlive()) FallingPlatformManager.instance!.StartingPosition();
         if (SoundSingleton.instance.IsAlive()) SoundSingleton.instance!.PlaySound(Sounds.soundDead);
         if (AmountDead.instance.IsAlive()) AmountDead.instance!.counterDead();
         if (DeadBar.instance.IsAlive()) DeadBar.instance!._DeadBar();

@@ -5,8 +5,8 @@ using Slimeward.Engine;
 namespace Slimeward.Game.Level;
 
 /// <summary>
-/// Reaches the pieces of a level that other parts of the game provide (the falling platforms
-/// and the traps' movers) by their class names, so that a level without one of
+/// Reaches the pieces of a level that other parts of the game provide (the traps' movers and
+/// turrets) by their class names, so that a level without one of
 /// them still plays: what is missing is skipped.
 /// </summary>
 public static class LevelPeers
@@ -23,6 +23,28 @@ public static class LevelPeers
         return null;
     }
 
+    /// <summary>The first live component of that class on the object or, failing that, on its active children, depth first.</summary>
+    public static Component? InChildren(GameObject? go, string typeName)
+    {
+        var own = On(go, typeName);
+        if (own != null || !go.IsAlive()) return own;
+        foreach (var child in go!.Transform.Children)
+        {
+            if (!child.GameObject.ActiveSelf) continue;
+            var found = InChildren(child.GameObject, typeName);
+            if (found != null) return found;
+        }
+        return null;
+    }
+
+    static readonly object True = true, False = false;
+
+    /// <summary>Sets a bool field of the component by name; a component without it is left alone.</summary>
+    public static void Set(Component target, string field, bool value)
+    {
+        if (Member(target.GetType(), field) is FieldInfo f && f.FieldType == typeof(bool)) f.SetValue(target, value ? True : False);
+    }
+
     /// <summary>The first live and enabled component of the scene whose class has this simple name.</summary>
     public static Component? InScene(string typeName)
     {
@@ -35,13 +57,6 @@ public static class LevelPeers
                 if (c.Enabled && !c.IsDestroyed && c.GetType().Name == typeName) return c;
         }
         return null;
-    }
-
-    /// <summary>Every falling platform back in its place (the scene's <c>FallingPlatformManager</c>).</summary>
-    public static void PutFallingPlatformsBack()
-    {
-        var manager = InScene("FallingPlatformManager");
-        if (manager != null) Call(manager, "StartingPosition");
     }
 
     static void Call(Component target, string method, params object[] args)

@@ -99,11 +99,6 @@ public class RecordingRemains : global::RemainsSlime
     }
 }
 
-public class FallingPlatformManager : Component
-{
-    public void StartingPosition() => LevelRig.Saw("platforms");
-}
-
 public class SawMove : Component { }
 public class SpikeMove : Component { }
 public class AxeTrapMove : Component { }
