@@ -63,4 +63,18 @@ public class LiftMapTests
         Assert.NotEqual(p0, point.Transform.Position.X);
         Assert.NotEqual(b0, bob.Transform.Position.Y);
     }
+
+    [Fact]
+    public void Lifts_and_platforms_in_motion_allocate_nothing_per_frame_beyond_aether()
+    {
+        var (w, _) = Load();
+        foreach (var sensor in GameObject.FindObjectsOfType<TileSlimeSpawn>()) sensor.Enabled = false; // painting is measured elsewhere
+        w.Rt.StepFrames(600);
+        var physics = w.Rt.Physics;
+        long inAether = physics.AetherAllocatedBytes;
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        w.Rt.StepFrames(600);
+        long engine = GC.GetAllocatedBytesForCurrentThread() - before - (physics.AetherAllocatedBytes - inAether);
+        Assert.Equal(0, engine);
+    }
 }
