@@ -54,6 +54,27 @@ public class BossTests
     }
 
     [Fact]
+    public void The_rising_floor_template_carries_the_stages_through_to_the_end()
+    {
+        var w = new TestWorld();
+        var turrets = new[] { Turret("T0"), Turret("T1"), Turret("T2") };
+        var boss = GameObject.Instantiate(Templates.Get("BossManager")!, new Vector3(0, 0, 0), Quaternion.Identity).GetComponent<BossManagerTest>()!;
+        boss.go = turrets;
+        var floor = GameObject.Instantiate(Templates.Get("Floor")!, new Vector3(0, -330, 0), Quaternion.Identity);
+        var rise = floor.GetComponent<Lift>()!;
+        rise.pos1 = LiftRig.End(0, -330); rise.pos2 = LiftRig.End(0, -50); rise.speed = 100;
+        Assert.Equal("Floor", floor.Tag);
+        w.Seconds(1.5f);                                     // 150 tiles up: two stages
+        Assert.Equal(2, boss.stage);
+        Assert.Equal("110", string.Concat(turrets.Select(t => On(t) ? "1" : "0")));
+        float top = float.MinValue;
+        for (int i = 0; i < 90; i++) { w.Rt.Step(TestWorld.Frame); top = MathF.Max(top, floor.Transform.Position.Y); }
+        Assert.Equal(-50f, top, 3);                          // up to its far end (then, being a lift, back)
+        Assert.Equal(4, boss.stage);
+        Assert.Equal("000", string.Concat(turrets.Select(t => On(t) ? "1" : "0")));
+    }
+
+    [Fact]
     public void The_boss_turret_hides_while_the_slime_is_near_the_respawn_point_and_is_not_lost_when_it_dies_there()
     {
         var w = new TestWorld();
