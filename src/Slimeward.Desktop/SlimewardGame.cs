@@ -142,6 +142,7 @@ public sealed class SlimewardGame : Microsoft.Xna.Framework.Game
 
         float dt = session.FixedFrameTime ?? (float)gameTime.ElapsedGameTime.TotalSeconds;
         rt.Frame(dt);
+        session.AfterFrame();
         endFramePending = true;
         base.Update(gameTime);
     }
@@ -198,6 +199,7 @@ public sealed class SlimewardGame : Microsoft.Xna.Framework.Game
     protected override void OnExiting(object sender, ExitingEventArgs args)
     {
         if (!session.SaveRecording()) ExitCode = 1;
+        if (session.ReportOutcome() != 0) ExitCode = 1;
         if (options.Bench) PrintBench();
         base.OnExiting(sender, args);
     }
