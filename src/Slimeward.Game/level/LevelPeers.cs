@@ -5,8 +5,8 @@ using Slimeward.Engine;
 namespace Slimeward.Game.Level;
 
 /// <summary>
-/// Reaches the pieces of a level that other parts of the game provide (the falling platforms
-/// and the traps' movers) by their class names, so that a level without one of
+/// Reaches the pieces of a level that other parts of the game provide (the falling platforms)
+/// by their class names, so that a level without one of
 /// them still plays: what is missing is skipped.
 /// </summary>
 public static class LevelPeers
