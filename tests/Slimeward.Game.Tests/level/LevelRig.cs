@@ -99,7 +99,3 @@ public class RecordingRemains : global::RemainsSlime
     }
 }
 
-public class FallingPlatformManager : Component
-{
-    public void StartingPosition() => LevelRig.Saw("platforms");
-}
