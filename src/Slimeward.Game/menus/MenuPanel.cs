@@ -1,0 +1,34 @@
+using Slimeward.Engine;
+using Slimeward.Engine.UI;
+using Slimeward.Game.Scenes;
+
+/// <summary>
+/// A screen shown over the menu: <see cref="Opened"/> runs each time it is shown, Escape (a
+/// gamepad's Back) presses its close button, Space (a gamepad's A) clicks the selected button, and
+/// the arrows scroll its list when it has one and nothing to select.
+/// </summary>
+public class MenuPanel : Component
+{
+    const float ArrowScroll = 320f;
+
+    public Button? closeButton;
+    public ScrollPanel? list;
+    public event Action? Opened;
+
+    protected override void OnEnable() => Opened?.Invoke();
+
+    public void Close() => GameObject.SetActive(false);
+
+    protected override void Update()
+    {
+        if (Input.GetKeyDown(Key.Escape)) { closeButton?.Click(); return; }
+        if (Input.GetKeyDown(Key.Space) && GameObject.Runtime?.UI.Selected is { } selected && selected.Transform.IsChildOf(Transform))
+        {
+            selected.Click();
+            return;
+        }
+        if (list == null) return;
+        float dy = (Input.GetKey(Key.Down) ? 1 : 0) - (Input.GetKey(Key.Up) ? 1 : 0);
+        if (dy != 0) list.ScrollBy(dy * ArrowScroll * Time.unscaledDeltaTime);
+    }
+}
