@@ -81,6 +81,7 @@ public class LocalizationManager : Component
         try
         {
             localizedText = ReadFile(PathOf(langName));
+            currentLanguage = langName;
         }
         catch (LanguageFileException e)
         {

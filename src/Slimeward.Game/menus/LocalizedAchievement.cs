@@ -42,6 +42,7 @@ public class LocalizedAchievement : Component
         if (!localizationManager.IsAlive() || text == null) return;
         if (written == null || text.text != written) key = text.text;
         written = null;
+        if (key.Length == 0) return; // an entry not filled yet
         text.text = localizationManager!.GetLocalizedValue(key);
         written = text.text;
     }

@@ -44,6 +44,8 @@ public static class AchievementsPanel
         }
 
         var panel = new GameObject("AchievementsPanel", canvas.Transform);
+        // Built inactive: its components wake when it is first shown, with their references in place.
+        panel.SetActive(false);
         panel.AddComponent<UIRect>().Stretch();
         PanelUi.Backdrop(panel);
         var card = PanelUi.Card(panel, "Card", Size).GameObject;
@@ -83,7 +85,6 @@ public static class AchievementsPanel
         screen.list = scroll;
         screen.Opened += () => Refresh(entries, count);
         close.OnClick += screen.Close;
-        panel.SetActive(false);
         return new Parts(panel, screen, close, scroll, entries);
     }
 

@@ -31,6 +31,8 @@ public static class SettingsPanel
     {
         var manager = LocalizationManager.EnsureInScene();
         var panel = new GameObject("SettingsPanel", canvas.Transform);
+        // Built inactive: its components wake when it is first shown, with their references in place.
+        panel.SetActive(false);
         panel.AddComponent<UIRect>().Stretch();
         PanelUi.Backdrop(panel);
         var card = PanelUi.Card(panel, "Card", Size).GameObject;
@@ -81,7 +83,6 @@ public static class SettingsPanel
             screen.Close();
         };
 
-        panel.SetActive(false);
         return new Parts(panel, controller, screen, music, sound, vibro, swap, save, undo, close, ru, en, swipe);
     }
 
