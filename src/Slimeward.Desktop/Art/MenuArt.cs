@@ -17,6 +17,9 @@ public static class MenuArt
         var c = sheet.Canvas;
         Switch(sheet, "ui/toggle_on", 0, 0, on: true);
         Switch(sheet, "ui/toggle_off", SwitchW, 0, on: false);
+        // The keyboard / gamepad focus: a soft rounded ring, sliced to any button's size.
+        sheet.Add("ui/focus", 2 * SwitchW, 0, 64, 64, 26);
+        c.Shape(2 * SwitchW, 0, 64, 64, (x, y) => MathF.Abs(RoundBox(2 * SwitchW + 32, 32, 27, 27, 24)(x, y)) - 3.2f, Color.White);
 
         Icon(sheet, "icon/vibration", 0, 56, (cx, cy, R) => Union(
             Subtract(RoundBox(cx, cy, 0.34f * R, 0.62f * R, 0.12f * R), RoundBox(cx, cy - 0.04f * R, 0.22f * R, 0.42f * R, 0.04f * R)),

@@ -1,3 +1,4 @@
+using System.Numerics;
 using Slimeward.Engine;
 using Slimeward.Engine.UI;
 using Slimeward.Game.Scenes;
@@ -11,13 +12,31 @@ public class MenuPanel : Component
 {
     const float ArrowScroll = 320f;
 
+    const float FocusMargin = 7f;
+
     public Button? closeButton;
     public ScrollPanel? list;
+    /// <summary>A ring drawn around the button the keyboard or gamepad has selected.</summary>
+    public Image? focus;
     public event Action? Opened;
 
     protected override void OnEnable() => Opened?.Invoke();
 
     public void Close() => GameObject.SetActive(false);
+
+    protected override void LateUpdate()
+    {
+        if (focus == null) return;
+        var selected = GameObject.Runtime?.UI.Selected;
+        bool show = selected != null && selected.Transform.IsChildOf(Transform);
+        focus.Enabled = show;
+        if (!show) return;
+        var box = selected!.GetComponent<UIRect>()!.Box;
+        var rect = focus.GetComponent<UIRect>()!;
+        var origin = GetComponent<UIRect>()!.Box;
+        rect.Place(Vector2.Zero, new Vector2(box.X - origin.X - FocusMargin, box.Y - origin.Y - FocusMargin),
+            new Vector2(box.W + 2 * FocusMargin, box.H + 2 * FocusMargin), Vector2.Zero);
+    }
 
     protected override void Update()
     {

@@ -76,6 +76,7 @@ public static class SettingsPanel
 
         var screen = panel.AddComponent<MenuPanel>();
         screen.closeButton = close;
+        screen.focus = PanelUi.Focus(panel);
         screen.Opened += controller.ResetSettingsView;
         close.OnClick += () =>
         {
