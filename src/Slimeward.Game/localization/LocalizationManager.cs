@@ -82,6 +82,7 @@ public class LocalizationManager : Component
         {
             localizedText = ReadFile(PathOf(langName));
             currentLanguage = langName;
+            isReady = true;
         }
         catch (LanguageFileException e)
         {
@@ -91,6 +92,7 @@ public class LocalizationManager : Component
             {
                 localizedText = ReadFile(PathOf(fallback));
                 currentLanguage = fallback;
+                isReady = true;
             }
             catch (LanguageFileException e2)
             {
@@ -98,7 +100,6 @@ public class LocalizationManager : Component
                 localizedText = new Dictionary<string, string>(StringComparer.Ordinal);
             }
         }
-        isReady = true;
         RaiseLanguageChanged();
     }
 

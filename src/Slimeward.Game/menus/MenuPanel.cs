@@ -6,7 +6,8 @@ using Slimeward.Game.Scenes;
 /// <summary>
 /// A screen shown over the menu: <see cref="Opened"/> runs each time it is shown, Escape (a
 /// gamepad's Back) presses its close button, Space (a gamepad's A) clicks the selected button, and
-/// the arrows scroll its list when it has one and nothing to select.
+/// the arrows scroll its list when it has one. While it is open the other objects under its
+/// parent take no clicks or selection.
 /// </summary>
 public class MenuPanel : Component
 {
@@ -20,7 +21,36 @@ public class MenuPanel : Component
     public Image? focus;
     public event Action? Opened;
 
-    protected override void OnEnable() => Opened?.Invoke();
+    /// <summary>Siblings locked while the screen is open, with whether each could be used before.</summary>
+    [NonSerialized] readonly List<(CanvasGroup Group, bool Was)> locked = new();
+
+    protected override void OnEnable()
+    {
+        LockSiblings();
+        Opened?.Invoke();
+    }
+
+    protected override void OnDisable()
+    {
+        foreach (var (group, was) in locked)
+            if (group.IsAlive()) group.Interactable = was;
+        locked.Clear();
+    }
+
+    /// <summary>The screen is modal: the menu under it takes no clicks and no keyboard selection until it closes.</summary>
+    void LockSiblings()
+    {
+        locked.Clear();
+        var parent = Transform.Parent;
+        if (parent == null) return;
+        foreach (var t in parent.Children)
+        {
+            if (t == Transform || !t.GameObject.ActiveSelf) continue;
+            var group = t.GameObject.GetComponent<CanvasGroup>() ?? t.GameObject.AddComponent<CanvasGroup>();
+            locked.Add((group, group.Interactable));
+            group.Interactable = false;
+        }
+    }
 
     public void Close() => GameObject.SetActive(false);
 

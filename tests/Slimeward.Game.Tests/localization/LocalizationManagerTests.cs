@@ -102,9 +102,10 @@ public class LocalizationManagerTests : LanguageFixture
         store.SetString("Language", "en_US");
         var hello = Label("A", "HELLO");
         hello.text = "as built";
-        LocalizationManager.EnsureInScene();
+        var m = LocalizationManager.EnsureInScene();
         Step(3);
         Assert.Equal("as built", hello.text);
+        Assert.False(m.IsReady);
         Assert.Contains(log.Lines, l => l.Line.Contains("en_US.json") && l.Line.Contains("not valid JSON"));
         Assert.Contains(log.Lines, l => l.Line.Contains("ru_RU.json") && l.Line.Contains("missing"));
     }

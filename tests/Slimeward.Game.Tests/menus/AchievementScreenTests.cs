@@ -89,4 +89,24 @@ public class AchievementScreenTests : LanguageFixture
         Assert.Equal("Hot bath", label.text);
         Assert.Empty(log.Lines);
     }
+
+    [Fact]
+    public void An_open_screen_keeps_the_menu_below_from_clicks_and_escape_closes_it()
+    {
+        var canvas = Ui.Canvas("Menu", 30);
+        var menuButton = Ui.Button(canvas, "Play", "ui/button", default, default, new(80, 80));
+        int clicks = 0;
+        menuButton.OnClick += () => clicks++;
+        var p = AchievementsPanel.Build(canvas);
+        p.Panel.SetActive(true);
+        Step();
+        menuButton.Click();
+        Assert.Equal(0, clicks);
+        runtime.Input.SetKey(Key.Escape, true);
+        Step();
+        runtime.Input.SetKey(Key.Escape, false);
+        Assert.False(p.Panel.ActiveSelf);
+        menuButton.Click();
+        Assert.Equal(1, clicks);
+    }
 }
