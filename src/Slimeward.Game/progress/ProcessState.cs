@@ -16,5 +16,6 @@ public static class ProcessState
         SettingsState.ResetProcessState();
         SoundSingleton.ResetProcessState();
         FInish.ResetProcessState();
+        LocalizationManager.ResetProcessState();
     }
 }
