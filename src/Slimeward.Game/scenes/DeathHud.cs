@@ -35,7 +35,7 @@ public static class DeathHud
         restart.OnClick += r.RestartLevel;
 
         var deadBar = Bar(canvas, "DeadBar", DeadBarPosition, DeadBarColor);
-        Ui.Image(canvas, "DeadIcon", "icon/skull", new(0, 0), DeadBarPosition - new Vector2(34, 4), new(32, 32));
+        Ui.Image(canvas, "DeadIcon", "hud/skull", new(0, 0), DeadBarPosition - new Vector2(34, 4), new(32, 32));
         var bar = deadBar.GameObject.AddComponent<DeadBar>();
 
         float x = -(Hud.Margin + Hud.ButtonSize * 1.1f + Gap);
