@@ -49,7 +49,7 @@ public class PressTests
         w.Seconds(0.1f);
         Assert.Equal(1.5f, press.startPressPosition.Y, 2);   // the retraction starts from the step's end
         Assert.Equal(1, press.endPressPosition.Y);
-        w.Seconds(0.95f);
+        w.Seconds(0.95f + TestWorld.Frame);     // the retraction's sequence starts in the frame after it is asked for
         Assert.Equal(1, press.Transform.LocalScale.Y, 3);
         w.Seconds(0.35f);
         Assert.True(press.Transform.LocalScale.Y > 1.1f);
