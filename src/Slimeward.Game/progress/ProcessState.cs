@@ -15,5 +15,6 @@ public static class ProcessState
         AchievementHandler.ResetProcessState();
         SettingsState.ResetProcessState();
         SoundSingleton.ResetProcessState();
+        ShopManager.ResetProcessState();
     }
 }
