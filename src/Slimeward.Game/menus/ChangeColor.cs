@@ -49,7 +49,7 @@ public class ChangeColor : Component
         int look = ShopManager.currentSlimeIndex;
         if (look < 0 || look >= LookCount) return;
         if (smallClosedOutline != null) smallClosedOutline.FillColor = SmallColors[look];
-        if (bigClosedOutline != null) bigClosedOutline.FillColor = BigColors[look];
+        if (bigClosedOutline != null) LookColors.Paint(bigClosedOutline, BigColors[look]);
         // Look 1 wears the item; 0 and 2 do not; the others leave it as it was.
         if (look <= 2) Item?.SetActive(look == 1);
     }

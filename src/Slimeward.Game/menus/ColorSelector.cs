@@ -13,8 +13,8 @@ public class ColorSelector : Component
         if (LookColors.IsStored)
         {
             if (smallClosedOutline != null && LookColors.TryRead(ShopManager.SmallColorKey, out var small)) smallClosedOutline.FillColor = small;
-            if (bigClosedOutline != null) bigClosedOutline.FillColor = LookColors.Stored;
+            if (bigClosedOutline != null) LookColors.Paint(bigClosedOutline, LookColors.Stored);
         }
-        else if (bigClosedOutline != null) bigClosedOutline.FillColor = ChangeColor.DefaultColor;
+        else if (bigClosedOutline != null) LookColors.Paint(bigClosedOutline, ChangeColor.DefaultColor);
     }
 }

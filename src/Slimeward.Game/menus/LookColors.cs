@@ -16,4 +16,16 @@ public static class LookColors
         color = default;
         return text.Length > 1 && JsonUtility.TryReadStored(key, text, out color);
     }
+
+    const float EdgeShade = 0.35f, EdgeAlpha = 0.9f;
+
+    /// <summary>The dark rim drawn round an outer outline of this colour, so a look is one colour family.</summary>
+    public static Color EdgeFor(Color big) => new(big.r * EdgeShade, big.g * EdgeShade, big.b * EdgeShade, EdgeAlpha);
+
+    /// <summary>Colours an outer outline and its rim.</summary>
+    public static void Paint(Slimeward.Engine.Rendering.SplineOutline outline, Color big)
+    {
+        outline.FillColor = big;
+        outline.EdgeColor = EdgeFor(big);
+    }
 }
