@@ -72,16 +72,21 @@ public sealed class Session : IDisposable
     /// <summary>After each frame: latches the finish, which stops time and could be left by the end of the replay.</summary>
     public void AfterFrame()
     {
+        if (LevelManager.instance.IsAlive() && LevelManager.instance!.GameObject.Runtime == Runtime) PlayedALevel = true;
         if (!Finished && FInish.instance is { levelpassed: true }) Finished = true;
     }
 
+    /// <summary>A level was in play at some point (its manager was there), so the run has a verdict.</summary>
+    public bool PlayedALevel { get; private set; }
+
     /// <summary>
     /// A replay's verdict, printed when it ends: "outcome: finished" (exit 0) when the slime reached
-    /// the finish, else "outcome: not finished" (exit 1). Runs without a replay have no verdict (exit 0).
+    /// the finish, else "outcome: not finished" (exit 1). Runs without a replay, and replays that never
+    /// reached a level (the menus), have no verdict (exit 0).
     /// </summary>
     public int ReportOutcome()
     {
-        if (Player == null) return 0;
+        if (Player == null || !PlayedALevel) return 0;
         Console.WriteLine(Finished ? "outcome: finished" : "outcome: not finished");
         Console.Out.Flush();
         return Finished ? 0 : 1;

@@ -32,7 +32,7 @@ public class RecordingTests
         Assert.Equal(0, Program.Main(new[] { "--headless", "--frames", "5", "--record", record, "--data-dir", dir }));
         var r = Replay.Load(record);
         Assert.Equal(5, r.Frames.Count);
-        Assert.Equal("Sandbox", r.Scene);
+        Assert.Equal("NewMainMenu", r.Scene);
         Assert.Contains($"seed {r.Seed}", File.ReadAllText(record));
     }
 

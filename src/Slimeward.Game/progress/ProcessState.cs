@@ -17,5 +17,6 @@ public static class ProcessState
         SoundSingleton.ResetProcessState();
         FInish.ResetProcessState();
         LocalizationManager.ResetProcessState();
+        ShopManager.ResetProcessState();
     }
 }
