@@ -144,6 +144,7 @@ public sealed class SlimewardGame : Microsoft.Xna.Framework.Game
         float dt = session.FixedFrameTime ?? (float)gameTime.ElapsedGameTime.TotalSeconds;
         rt.Frame(dt);
         rumble.Tick(rt.Clock.RealtimeSinceStartup);
+        session.AfterFrame();
         endFramePending = true;
         base.Update(gameTime);
     }
@@ -200,6 +201,7 @@ public sealed class SlimewardGame : Microsoft.Xna.Framework.Game
     protected override void OnExiting(object sender, ExitingEventArgs args)
     {
         if (!session.SaveRecording()) ExitCode = 1;
+        if (session.ReportOutcome() != 0) ExitCode = 1;
         if (options.Bench) PrintBench();
         rumble.Dispose();
         base.OnExiting(sender, args);

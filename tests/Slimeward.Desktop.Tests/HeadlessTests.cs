@@ -12,7 +12,7 @@ public class HeadlessTests
         Environment.SetEnvironmentVariable("DISPLAY", null);
         try { Assert.Equal(0, Program.Main(new[] { "--headless", "--frames", "30", "--data-dir", dir })); }
         finally { Environment.SetEnvironmentVariable("DISPLAY", display); }
-        Assert.Contains("headless: 30 frames of scene \"Sandbox\"", File.ReadAllText(Path.Combine(dir, FileLogSink.FileName)));
+        Assert.Contains("headless: 30 frames of scene \"NewMainMenu\"", File.ReadAllText(Path.Combine(dir, FileLogSink.FileName)));
     }
 
     [Fact]

@@ -89,13 +89,66 @@ public class WindowTests
         var late = Path.Combine(dir, "late.png");
         foreach (var (frames, shot) in new[] { (75, early), (170, late) })
         {
-            var (code, _, stderr) = RunGame("--replay", replay, "--frames", frames.ToString(), "--screenshot", shot, "--data-dir", dir);
-            Assert.True(code == 0, $"exit {code}\n{stderr}");
+            var (code, stdout, stderr) = RunGame("--replay", replay, "--frames", frames.ToString(), "--screenshot", shot, "--data-dir", dir);
+            // The sandbox has no finish, so the replay's verdict is "not finished".
+            Assert.True(code == 1 && stdout.Contains("outcome: not finished"), $"exit {code}\n{stdout}\n{stderr}");
         }
         var a = SlimeCore(early);
         var b = SlimeCore(late);
         Assert.True(a.Count > 800 && b.Count > 800, $"slime not seen: {a.Count} and {b.Count} core pixels");
         // 1.5 s at the move speed is several tiles; the camera follows, so on screen it moves less.
         Assert.True(b.X - a.X > 60, $"the slime moved only {b.X - a.X:0} px to the right on screen");
+    }
+
+    static ImageResult Shot(string path)
+    {
+        using var f = File.OpenRead(path);
+        return ImageResult.FromStream(f, ColorComponents.RedGreenBlue);
+    }
+
+    static int Colours(ImageResult img)
+    {
+        var colours = new HashSet<int>();
+        for (int i = 0; i < img.Data.Length; i += 3) colours.Add(img.Data[i] << 16 | img.Data[i + 1] << 8 | img.Data[i + 2]);
+        return colours.Count;
+    }
+
+    [SkippableTheory]
+    [InlineData("NewMainMenu")]
+    [InlineData("NewMapLevel")]
+    [InlineData("Shop2")]
+    public void Each_menu_screen_draws_in_the_window(string scene)
+    {
+        var dir = Directory.CreateTempSubdirectory("sw-window").FullName;
+        var shot = Path.Combine(dir, scene + ".png");
+        var (code, _, stderr) = RunGame("--scene", scene, "--frames", "60", "--screenshot", shot, "--data-dir", dir);
+        Assert.True(code == 0, $"exit {code}\n{stderr}");
+        Assert.DoesNotContain("error", stderr.Split('\n').Where(l => !l.StartsWith("ALSA")).Select(l => l.ToLowerInvariant()).Where(l => !l.Contains("audio")));
+        var img = Shot(shot);
+        Assert.True(Colours(img) > 500, $"{scene}: the frame looks blank");
+    }
+
+    [SkippableFact]
+    public void Tapping_play_on_the_main_menu_brings_up_the_level_map()
+    {
+        var dir = Directory.CreateTempSubdirectory("sw-window").FullName;
+        var replay = Path.Combine(dir, "play.replay");
+        // The play button sits right of centre on the 853 × 480 canvas of a 16:9 window.
+        File.WriteAllText(replay, "scene NewMainMenu\nwait 1.2s\ntap 577,190\nend 2.5s\n");
+        var before = Path.Combine(dir, "menu.png");
+        var after = Path.Combine(dir, "map.png");
+        foreach (var (frames, shot) in new[] { (60, before), (220, after) })
+        {
+            var (code, _, stderr) = RunGame("--replay", replay, "--frames", frames.ToString(), "--screenshot", shot, "--data-dir", dir);
+            Assert.True(code == 0, $"exit {code}\n{stderr}");
+        }
+        // The menu stands on soil at the bottom of the window; the map has only hills there.
+        static bool Soil(ImageResult img)
+        {
+            int i = ((img.Height - 20) * img.Width + img.Width / 2) * 3;
+            return img.Data[i] > img.Data[i + 1] + 30;
+        }
+        Assert.True(Soil(Shot(before)), "the main menu was not on screen");
+        Assert.False(Soil(Shot(after)), "the level map did not come up after the play button");
     }
 }

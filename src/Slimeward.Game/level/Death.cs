@@ -4,7 +4,6 @@ using Audio;
 using Menu.Scripts;
 using Slimeward.Engine;
 using Slimeward.Engine.Physics;
-using Slimeward.Game.Level;
 
 /// <summary>
 /// The one way the slime dies: a new one sits on each slime copy. It has no guard of its own, so

@@ -11,7 +11,10 @@ namespace Slimeward.Game;
 /// </summary>
 public static class GameSetup
 {
-    public const string DefaultScene = "Sandbox";
+    /// <summary>The game starts on the main menu.</summary>
+    public const string DefaultScene = MainMenuScene.Name;
+    /// <summary>The practice level, always in the game, after the real levels.</summary>
+    public const string SandboxScene = "Sandbox";
 
     /// <summary>
     /// Level scenes built from the maps in content/levels, by scene name: "Level" + location + "-" +
@@ -24,7 +27,7 @@ public static class GameSetup
         var names = Directory.Exists(dir)
             ? Directory.GetFiles(dir, "*.tmj").Select(f => Path.GetFileNameWithoutExtension(f)).ToList()
             : new List<string>();
-        if (!names.Contains(DefaultScene)) names.Add(DefaultScene);
+        if (!names.Contains(SandboxScene)) names.Add(SandboxScene);
         return names.OrderBy(LevelOrder).ThenBy(n => n, StringComparer.Ordinal).ToList();
     }
 
@@ -59,10 +62,18 @@ public static class GameSetup
         SoundServiceBuilder.Build();
     }
 
+    /// <summary>
+    /// The build list: the main menu first (index 0, where the last level leads), the level map
+    /// second (index 1, where leaving a level leads), the shop, then every level.
+    /// </summary>
     public static void Register(Runtime rt)
     {
+        rt.Scenes.Add(MainMenuScene.Name, MainMenuScene.Build);
+        rt.Scenes.Add(LevelMapScene.Name, LevelMapScene.Build);
+        rt.Scenes.Add(ShopScene.Name, ShopScene.Build);
         foreach (var name in LevelScenes()) rt.Scenes.Add(name, BuildLevel);
         rt.Scenes.Add(ErrorScene.Name, _ => ErrorScene.Build());
+        PanelDemoScenes.Register(rt);
     }
 
     /// <summary>Builds a level scene from its map; a map that cannot be read shows what is wrong instead.</summary>

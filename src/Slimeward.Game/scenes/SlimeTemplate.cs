@@ -55,6 +55,7 @@ public static class SlimeTemplate
         BuildSensor(root, points);
         BuildEyes(root);
         BuildParticles(root);
+        LookShell.AddToSlime(root);
         DeathShell.AddToSlime(root);
         TrailShell.AddToSlime(root, points);
         return root;

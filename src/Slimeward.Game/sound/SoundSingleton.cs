@@ -65,6 +65,8 @@ public class SoundSingleton : Component
 
     public void StopSound(Sounds sound) => SourceOf(sound)?.Stop();
 
+    public bool IsPlaying(Sounds sound) => SourceOf(sound)?.isPlaying == true;
+
     /// <summary>Mutes each source whose switch is off and unmutes the rest; nothing starts or stops.</summary>
     public void SetSound()
     {

@@ -1,6 +1,5 @@
 using System.Numerics;
 using Slimeward.Engine;
-using Slimeward.Game.Level;
 
 /// <summary>
 /// Stages the boss fight by the distance of the rising "Floor": below 310 the first turret comes
@@ -9,13 +8,12 @@ using Slimeward.Game.Level;
 public class BossManagerTest : Component
 {
     public const float FirstStageDistance = 310f, StageStep = 75f;
-    const string TurretClass = "TurretPOC";
 
     public float dist;
     public float activationDist;
     [NonSerialized] public GameObject? floor;
     /// <summary>The turrets' <c>TurretPOC</c> components.</summary>
-    [NonSerialized] public Component?[] TurretPOC = Array.Empty<Component?>();
+    [NonSerialized] public TurretPOC?[] TurretPOC = Array.Empty<TurretPOC?>();
     public GameObject?[] go = Array.Empty<GameObject?>();
     public int stage;
     public int i;
@@ -26,11 +24,11 @@ public class BossManagerTest : Component
         stage = 0;
         i = 0;
         activationDist = FirstStageDistance;
-        if (TurretPOC.Length != go.Length) TurretPOC = new Component?[go.Length];
+        if (TurretPOC.Length != go.Length) TurretPOC = new TurretPOC?[go.Length];
         max = TurretPOC.Length;
         for (int k = 0; k < max; k++)
         {
-            TurretPOC[k] = LevelPeers.InChildren(go[k], TurretClass);
+            TurretPOC[k] = go[k].IsAlive() ? go[k].GetComponentInChildren<TurretPOC>() : null;
             if (TurretPOC[k] == null) Log.Warning($"{this}: go[{k}] holds no turret; it is left out");
         }
     }

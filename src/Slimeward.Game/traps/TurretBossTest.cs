@@ -1,11 +1,9 @@
 using System.Numerics;
 using Slimeward.Engine;
-using Slimeward.Game.Level;
 
 /// <summary>Switches one turret on for good once the rising "Floor" comes within <see cref="activationDist"/>.</summary>
 public class TurretBossTest : Component
 {
-    const string TurretClass = "TurretPOC";
 
     public float dist;
     public float activationDist;
@@ -21,6 +19,6 @@ public class TurretBossTest : Component
             if (floor == null) return;
         }
         dist = Vector3.Distance(floor!.Transform.Position, Transform.Position);
-        if (dist < activationDist && LevelPeers.InChildren(TurretPOC, TurretClass) is { } turret) turret.Enabled = true;
+        if (dist < activationDist && TurretPOC.IsAlive() && TurretPOC!.GetComponentInChildren<TurretPOC>() is { } turret) turret.Enabled = true;
     }
 }

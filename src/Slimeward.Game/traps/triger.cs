@@ -1,6 +1,5 @@
 using Slimeward.Engine;
 using Slimeward.Engine.Physics;
-using Slimeward.Game.Level;
 
 /// <summary>
 /// A hidden-saw trigger: the slime entering the zone starts every saw of the list; they run until
@@ -10,10 +9,9 @@ using Slimeward.Game.Level;
 public class triger : Component
 #pragma warning restore CS8981
 {
-    const string SawClass = "SawMove", RunField = "SlimeInZone";
 
     /// <summary>The saws' <c>SawMove</c> components.</summary>
-    [NonSerialized] public Component?[] Secret = Array.Empty<Component?>();
+    [NonSerialized] public SawMove?[] Secret = Array.Empty<SawMove?>();
     public GameObject?[] go = Array.Empty<GameObject?>();
     [NonSerialized] public GameObject? SlimePref;
     public int i;
@@ -22,10 +20,10 @@ public class triger : Component
     protected override void Start()
     {
         max = go.Length;
-        if (Secret.Length != max) Secret = new Component?[max];
+        if (Secret.Length != max) Secret = new SawMove?[max];
         for (i = 0; i < max; i++)
         {
-            Secret[i] = LevelPeers.On(go[i], SawClass);
+            Secret[i] = go[i].IsAlive() ? go[i].GetComponent<SawMove>() : null;
             if (Secret[i] == null) Log.Warning($"{this}: go[{i}] holds no saw; it is left out");
         }
         SlimePref = GameObject.FindWithTag("Player");
@@ -46,6 +44,6 @@ public class triger : Component
     void SetRunning(bool run)
     {
         for (i = 0; i < max; i++)
-            if (Secret[i].IsAlive()) LevelPeers.Set(Secret[i]!, RunField, run);
+            if (Secret[i].IsAlive()) Secret[i]!.SlimeInZone = run;
     }
 }

@@ -99,7 +99,3 @@ public class RecordingRemains : global::RemainsSlime
     }
 }
 
-public class SawMove : Component { }
-public class SpikeMove : Component { }
-public class AxeTrapMove : Component { }
-public class AxeTriggerRotation : Component { }

@@ -5,12 +5,6 @@ using Slimeward.Game.Scenes;
 
 namespace Slimeward.Game.Tests.Traps;
 
-/// <summary>Stands in for the turret, which the boss pieces reach by its class name until it is on main.</summary>
-public class TurretPOC : Component { }
-
-/// <summary>Stands in for the saw mover, which the hidden-saw trigger reaches by its class name.</summary>
-public class SawMove : Component { public bool SlimeInZone; }
-
 public class BossTests
 {
     static GameObject Turret(string name)

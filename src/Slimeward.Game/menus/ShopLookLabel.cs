@@ -1,0 +1,20 @@
+using Slimeward.Engine;
+using Slimeward.Engine.UI;
+
+/// <summary>The shop's name of the look on show and its dot in the row of looks, kept in step with the browsing.</summary>
+public class ShopLookLabel : Component
+{
+    public Text? lookName;
+    public LineLevelSwitcher? dots;
+    public string[] names = Array.Empty<string>();
+    [NonSerialized] int shown = -1;
+
+    protected override void Update()
+    {
+        int look = ShopManager.currentSlimeIndex;
+        if (look == shown) return;
+        shown = look;
+        if (lookName != null && look >= 0 && look < names.Length) lookName.text = names[look];
+        if (dots != null && look >= 0 && look < dots.buttons.Length) dots.ChangeLevel(look);
+    }
+}

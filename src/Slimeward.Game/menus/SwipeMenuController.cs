@@ -1,0 +1,139 @@
+using System.Numerics;
+using Slimeward.Engine;
+using Slimeward.Engine.Storage;
+using Slimeward.Engine.UI;
+
+namespace Menu.Scripts;
+
+/// <summary>
+/// The level map's sideways scroll, page by page. While the player drags, the map follows; once
+/// let go it glides to a page chosen by where it was released: back to the nearest page when
+/// within a fifteenth of a page of it, else on to the page in the direction it was pulled. The
+/// arrows (a gamepad's pad) move the selection between buttons and the map glides to the page
+/// of the selected one. The position is remembered for the next visit in this run.
+/// </summary>
+public class SwipeMenuController : Component, IDragHandler
+{
+    public const string PositionKey = "LevelMapPosition";
+    const int SENSITIVITY = 15;
+    const float GlideShare = 0.1f;
+    /// <summary>A press that moved farther than this (canvas units) was a swipe, not a tap on a button.</summary>
+    const float TapSlop = 12f;
+
+    public Scrollbar? scrollBar;
+    [NonSerialized] float scrollPosition;
+    [NonSerialized] float[] positions = Array.Empty<float>();
+    [NonSerialized] bool firstUpdate;
+    [NonSerialized] float dragDistance;
+
+    public float ScrollPosition => scrollPosition;
+    public IReadOnlyList<float> Positions => positions;
+    /// <summary>The press going on (or just ended) moved the map: its release is no click.</summary>
+    public bool Swiped => dragDistance > TapSlop;
+
+    int Pages => Transform.ChildCount;
+    float Distance => 1f / (Pages - 1);
+
+    protected override void Update()
+    {
+        if (scrollBar == null) return;
+        Clamp();
+        int n = Pages;
+        if (positions.Length != n) positions = new float[n];
+        float d = Distance;
+        for (int i = 0; i < n; i++) positions[i] = d * i;
+
+        if (Input.anyKey || Input.touchCount > 0)
+        {
+            scrollPosition = scrollBar.value;
+            return;
+        }
+        if (ArrowReleased()) FollowSelection();
+
+        float s = scrollPosition;
+        for (int i = 0; i < n; i++)
+        {
+            float p = positions[i];
+            if (s > p + d / SENSITIVITY && i < n - 1 && s < p + d / 2)
+            {
+                MoveTowards(i + 1);
+                break;
+            }
+            if (s > p - d / 2)
+            {
+                if (s < p - d / SENSITIVITY)
+                {
+                    if (i > 0) { MoveTowards(i - 1); break; }
+                }
+                else if (s < p + d / 2)
+                {
+                    MoveTowards(i);
+                    break;
+                }
+            }
+        }
+    }
+
+    void MoveTowards(int page) => scrollBar!.value += (positions[page] - scrollBar.value) * GlideShare;
+
+    protected override void FixedUpdate() => Clamp();
+
+    protected override void LateUpdate()
+    {
+        if (scrollBar == null) return;
+        Clamp();
+        var settings = SettingsState.GetState();
+        if (settings.GetIsFirstLaunch())
+        {
+            settings.SetIsFirstLaunch(false);
+            firstUpdate = true;
+            scrollBar.value = 0;
+            scrollPosition = 0;
+        }
+        if (!firstUpdate)
+        {
+            firstUpdate = true;
+            scrollBar.value = scrollPosition = PlayerPrefs.GetFloat(PositionKey);
+        }
+        scrollBar.Apply();
+    }
+
+    public void RememberPosition()
+    {
+        if (!firstUpdate || scrollBar == null) return;
+        PlayerPrefs.SetFloat(PositionKey, scrollBar.value);
+        PlayerPrefs.Save();
+    }
+
+    void Clamp()
+    {
+        if (scrollBar == null) return;
+        if (scrollBar.value < 0) scrollBar.value = 0;
+        if (scrollBar.value > 1) scrollBar.value = 1;
+    }
+
+    static bool ArrowReleased() =>
+        Input.GetKeyUp(Key.Left) || Input.GetKeyUp(Key.Right) || Input.GetKeyUp(Key.Up) || Input.GetKeyUp(Key.Down);
+
+    /// <summary>The page holding the selected button becomes the target, as if the map had been let go there.</summary>
+    void FollowSelection()
+    {
+        var selected = GameObject.Runtime?.UI.Selected;
+        if (selected == null) return;
+        for (int i = 0; i < Pages; i++)
+            if (selected.Transform.IsChildOf(Transform.GetChild(i))) { scrollPosition = positions[i]; return; }
+    }
+
+    public void OnBeginDrag(PointerEventData e) => dragDistance = 0;
+
+    public void OnDrag(PointerEventData e, Vector2 delta)
+    {
+        dragDistance += delta.Length();
+        if (scrollBar == null) return;
+        float span = scrollBar.Span;
+        if (span > 0) scrollBar.value -= delta.X / span;
+        Clamp();
+    }
+
+    public void OnEndDrag(PointerEventData e) { }
+}

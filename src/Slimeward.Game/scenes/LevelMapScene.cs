@@ -1,0 +1,224 @@
+using System.Globalization;
+using System.Numerics;
+using System.Text.RegularExpressions;
+using menu;
+using Menu.Scripts;
+using Slimeward.Engine;
+using Slimeward.Engine.UI;
+using Slimeward.Game.Menus;
+
+namespace Slimeward.Game.Scenes;
+
+/// <summary>
+/// The level map: one location at a time, its levels as buttons on pages that scroll sideways,
+/// the star and coin totals on top. The buttons come from the level scenes the game has
+/// ("Level" + location + "-" + level): adding a level's map adds its button.
+/// </summary>
+public static partial class LevelMapScene
+{
+    public const string Name = "NewMapLevel";
+    public const int ButtonsPerPage = 5;
+    static readonly Vector2 ButtonSize = new(92, 102);
+    const float ButtonSpacing = 136f, WaveHeight = 34f, WaveCenter = 20f, LabelFont = 34f;
+    /// <summary>Where the dots of the path between two buttons sit, as shares of the way.</summary>
+    static readonly float[] PathDots = { 0.38f, 0.5f, 0.62f };
+
+    /// <summary>One location as built: its object, the scroll and its level buttons in order.</summary>
+    public sealed record Location(int Number, GameObject Root, SwipeMenuController Swipe, Scrollbar Scroll, IReadOnlyList<Button> Buttons);
+
+    public sealed record Parts(MenuController Menu, MenuScreen Screen, GlobalStarApi Stars, MapLocationosSwitcher Switcher,
+        IReadOnlyList<Location> Locations, Text StarSum, Text CoinSum, Button Back, Button? Sandbox);
+
+    public static Parts? Last { get; private set; }
+
+    [GeneratedRegex(@"^Level(\d+)-(\d+)$")]
+    private static partial Regex LevelName();
+
+    /// <summary>The level numbers of each location that has level scenes; location 1 is always there.</summary>
+    public static SortedDictionary<int, List<int>> LevelsByLocation(IEnumerable<string> sceneNames)
+    {
+        var map = new SortedDictionary<int, List<int>> { [1] = new List<int>() };
+        foreach (var name in sceneNames)
+        {
+            var m = LevelName().Match(name);
+            if (!m.Success) continue;
+            int loc = int.Parse(m.Groups[1].Value, CultureInfo.InvariantCulture), level = int.Parse(m.Groups[2].Value, CultureInfo.InvariantCulture);
+            if (!map.TryGetValue(loc, out var list)) map[loc] = list = new List<int>();
+            if (!list.Contains(level)) list.Add(level);
+        }
+        foreach (var list in map.Values) list.Sort();
+        return map;
+    }
+
+    public static void Build(string sceneName)
+    {
+        var scenes = Runtime.Current?.Scenes.BuildList ?? Array.Empty<string>();
+        var levels = LevelsByLocation(scenes);
+
+        var canvas = Ui.Canvas("LevelMap", 10);
+        MenuPieces.Backdrop(canvas);
+        var map = new GameObject("Map", canvas.Transform);
+        map.AddComponent<UIRect>().Stretch();
+        map.AddComponent<MapSize>();
+
+        var manager = new GameObject("LevelMapManager");
+        var menu = manager.AddComponent<MenuController>();
+
+        var locations = new List<Location>();
+        Button? sandbox = null;
+        foreach (var (number, list) in levels)
+        {
+            var loc = BuildLocation(map, number, list, out var practice);
+            sandbox ??= practice;
+            locations.Add(loc);
+        }
+
+        var stars = manager.AddComponent<GlobalStarApi>();
+        var roots = new GameObject[locations.Count];
+        for (int i = 0; i < roots.Length; i++) roots[i] = locations[i].Root;
+        stars.locations = roots;
+        var switcher = manager.AddComponent<MapLocationosSwitcher>();
+        switcher.locations = roots;
+        switcher.currentLocation = 0;
+
+        // The top bar: home, the star and coin totals.
+        var back = Ui.Button(canvas, "HomeButton", "ui/button", Vector2.Zero, new Vector2(16, 16), new Vector2(64, 64));
+        var homeIcon = Ui.Image(back.GameObject, "Icon", "icon/home", new Vector2(0.5f, 0.5f), new Vector2(0, -2), new Vector2(34, 34));
+        homeIcon.RaycastTarget = false;
+        var starSum = MenuPieces.Counter(canvas, "StarSum", "ui/star_full", new Vector2(1, 0), new Vector2(-160, 26));
+        manager.AddComponent<StarSumController>().text = starSum;
+        var coinSum = MenuPieces.Counter(canvas, "CoinSum", "item/coin", new Vector2(1, 0), new Vector2(-24, 26));
+        manager.AddComponent<CoinSumController>().text = coinSum;
+
+        if (locations.Count > 1)
+        {
+            var prev = Ui.Button(canvas, "PreviousLocation", "ui/button_left", new Vector2(0, 1), new Vector2(16, -16), new Vector2(64, 64));
+            var next = Ui.Button(canvas, "NextLocation", "ui/button_right", new Vector2(1, 1), new Vector2(-16, -16), new Vector2(64, 64));
+            prev.OnClick += switcher.GoToPreviousLocation;
+            next.OnClick += switcher.GoToNextLocation;
+        }
+
+        var (notice, ok) = MenuPieces.Notice(canvas, "NotEnoughStarsPanel", "MAP_NOT_ENOUGH_STARS", "MAP_MORE_SOON");
+        manager.AddComponent<NotEnoughStarsPanel>().notEnoughStarsPanel = notice;
+        ok.OnClick += () => notice.SetActive(false);
+
+        void Home()
+        {
+            foreach (var l in locations) if (l.Root.ActiveSelf) l.Swipe.RememberPosition();
+            menu.ToMenuFromLevelMap();
+        }
+        back.OnClick += Home;
+        var screen = MenuPieces.Screen(manager, Home, arrowsSelect: true);
+        screen.panels = new[] { notice };
+        MenuPieces.Overlay();
+        Last = new Parts(menu, screen, stars, switcher, locations, starSum, coinSum, back, sandbox);
+    }
+
+    static Location BuildLocation(GameObject map, int number, List<int> levels, out Button? sandbox)
+    {
+        var root = new GameObject("Location" + number, map.Transform);
+        root.AddComponent<UIRect>().Stretch();
+        var key = "MAP_LOCATION_" + number;
+        var name = MenuText.Of(key);
+        if (name == key) name = MenuText.Of("MAP_LOCATION") + " " + number;
+        var title = Ui.Label(root, "Title", name, new Vector2(0.5f, 0), new Vector2(0, 44), new Vector2(420, 56), 40);
+        title.RaycastTarget = false;
+
+        var view = new GameObject("View", root.Transform);
+        view.AddComponent<UIRect>().Stretch();
+        var scroll = view.AddComponent<Scrollbar>();
+        int pageCount = Math.Max(2, (levels.Count + ButtonsPerPage - 1) / ButtonsPerPage);
+        var pages = new GameObject("Pages", view.Transform);
+        var strip = pages.AddComponent<UIRect>();
+        strip.AnchorMin = Vector2.Zero; strip.AnchorMax = new Vector2(pageCount, 1); strip.Pivot = new Vector2(0, 0.5f);
+        strip.SizeDelta = Vector2.Zero; strip.AnchoredPosition = Vector2.Zero;
+        scroll.content = strip;
+        var swipe = pages.AddComponent<SwipeMenuController>();
+        swipe.scrollBar = scroll;
+
+        var buttons = new List<Button>();
+        var starApi = root.AddComponent<StarApi>();
+        for (int p = 0; p < pageCount; p++)
+        {
+            var page = new GameObject("Page" + (p + 1), pages.Transform);
+            var rect = page.AddComponent<UIRect>();
+            rect.AnchorMin = new Vector2((float)p / pageCount, 0); rect.AnchorMax = new Vector2((float)(p + 1) / pageCount, 1);
+            rect.SizeDelta = Vector2.Zero;
+            // An invisible surface so the page can be dragged between the buttons.
+            page.AddComponent<Image>().Color = Slimeward.Engine.Color.Clear;
+            int first = p * ButtonsPerPage, count = Math.Min(ButtonsPerPage, levels.Count - first);
+            for (int k = 0; k < count; k++)
+                buttons.Add(LevelButton(page, number, levels[first + k], k, count, swipe));
+            if (p == pageCount - 1 && count < ButtonsPerPage)
+            {
+                var soon = Ui.Label(page, "MoreSoon", MenuText.Of("MAP_MORE_SOON"), new Vector2(0.5f, 0.5f), new Vector2(0, count > 0 ? 150 : 0), new Vector2(400, 50), 28);
+                soon.RaycastTarget = false;
+            }
+        }
+        var objects = new GameObject[buttons.Count];
+        for (int i = 0; i < objects.Length; i++) objects[i] = buttons[i].GameObject;
+        starApi.buttons = objects;
+
+        sandbox = null;
+        if (number == 1 && levels.Count == 0 && Slimeward.Engine.Scenes.CanLoad(GameSetup.SandboxScene))
+            sandbox = SandboxButton(pages.Transform.GetChild(0).GameObject, swipe);
+        return new Location(number, root, swipe, scroll, buttons);
+    }
+
+    /// <summary>Where the k-th of <paramref name="count"/> buttons sits on its page: a gentle wave, centred.</summary>
+    static Vector2 Slot(int k, int count) =>
+        new((k - (count - 1) / 2f) * ButtonSpacing, WaveCenter + (k % 2 == 0 ? 1 : -1) * WaveHeight);
+
+    static Button LevelButton(GameObject page, int location, int level, int k, int count, SwipeMenuController swipe)
+    {
+        var at = Slot(k, count);
+        var center = new Vector2(0.5f, 0.5f);
+        if (k > 0)
+        {
+            var from = Slot(k - 1, count);
+            foreach (float share in PathDots)
+            {
+                var dot = Ui.Image(page, "Path", "map/dot", center, Vector2.Lerp(from, at, share), new Vector2(14, 14));
+                dot.RaycastTarget = false;
+            }
+        }
+        var slot = Ui.Image(page, "Locked" + level, "map/locked", center, at, ButtonSize);
+        slot.RaycastTarget = false;
+        var glow = Ui.Image(page, "Glow" + level, "fx/glow", center, at, ButtonSize * 1.7f, new Slimeward.Engine.Color(1f, 0.95f, 0.6f, 0.8f));
+        glow.RaycastTarget = false;
+        glow.GameObject.SetActive(false);
+
+        var b = Ui.Button(page, level.ToString(CultureInfo.InvariantCulture), "map/level_default", center, at, ButtonSize);
+        var label = Ui.Label(b.GameObject, "Number", level.ToString(CultureInfo.InvariantCulture), center, new Vector2(0, -12), new Vector2(80, 50), LabelFont);
+        label.RaycastTarget = false;
+        var loader = b.GameObject.AddComponent<LevelLoader>();
+        loader.location = location;
+        b.GameObject.AddComponent<CoinLevelMapController>();
+        var look = b.GameObject.AddComponent<MenuButtonController>();
+        look.Configure(c => "map/level_" + c.ToString().ToLowerInvariant());
+        look.lightPref = glow.GameObject;
+        b.PointerDown += look.OnPointerDown;
+        b.PointerUp += look.OnPointerUp;
+        b.OnClick += () =>
+        {
+            if (swipe.Swiped) return;
+            swipe.RememberPosition();
+            loader.LoadLevel();
+        };
+        return b;
+    }
+
+    static Button SandboxButton(GameObject page, SwipeMenuController swipe)
+    {
+        var b = MenuPieces.Pill(page, "SandboxButton", "MAP_SANDBOX", "icon/play", new Vector2(0, -20), new Vector2(240, 76), primary: true);
+        var loader = b.GameObject.AddComponent<PracticeLevelLoader>();
+        loader.scene = GameSetup.SandboxScene;
+        b.OnClick += () =>
+        {
+            if (swipe.Swiped) return;
+            swipe.RememberPosition();
+            loader.LoadLevel();
+        };
+        return b;
+    }
+}

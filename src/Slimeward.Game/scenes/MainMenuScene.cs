@@ -1,0 +1,88 @@
+using System.Numerics;
+using Slimeward.Engine;
+using Slimeward.Engine.UI;
+using Slimeward.Game.Menus;
+
+namespace Slimeward.Game.Scenes;
+
+/// <summary>
+/// The main menu: the title, a slime on a meadow (tap it to go to the map too), Play, Shop, and
+/// the settings and achievements panels, which open over the menu.
+/// </summary>
+public static class MainMenuScene
+{
+    public const string Name = "NewMainMenu";
+    const float SlimeX = -5.2f;
+
+    /// <summary>What the scene was built with, for tests.</summary>
+    public sealed record Parts(MenuController Menu, MenuScreen Screen, GameObject MainPanel, Button Play, Button Shop,
+        Button Settings, Button Achievements, Button SlimeButton, GameObject SettingsHolder, GameObject AchievementsHolder, GameObject SorryPanel);
+
+    public static Parts? Last { get; private set; }
+
+    public static void Build(string sceneName)
+    {
+        MenuPieces.WorldStage();
+        var slime = MenuPieces.Slime(SlimeX);
+        slime.Name = "MenuSlime";
+
+        var canvas = Ui.Canvas("MainMenu", 10);
+        var manager = new GameObject("MenuManager");
+        var menu = manager.AddComponent<MenuController>();
+        var helper = manager.AddComponent<PlayMenuHelper>();
+        var sorry = manager.AddComponent<SorryPanel>();
+
+        var main = new GameObject("MainMenuPanel", canvas.Transform);
+        main.AddComponent<UIRect>().Stretch();
+        var center = new Vector2(0.5f, 0.5f);
+        var title = Ui.Label(main, "Title", MenuText.Of("MENU_TITLE"), center, new Vector2(150, -160), new Vector2(520, 110), 84);
+        title.Shadow = new Slimeward.Engine.Color(0.16f, 0.09f, 0.2f, 0.55f);
+        var play = MenuPieces.Pill(main, "PlayButton", "MENU_PLAY", "icon/play", new Vector2(150, -50), new Vector2(280, 84), primary: true);
+        var shop = MenuPieces.Pill(main, "ShopButton", "MENU_SHOP", "item/coin", new Vector2(150, 40), new Vector2(220, 62));
+        var settings = PanelUi.Round(main, "SettingsButton", "gear", new Vector2(90, 122), 72);
+        var achievements = PanelUi.Round(main, "AchievementsButton", "trophy", new Vector2(210, 122), 72);
+
+        // Tapping the slime also starts the game.
+        var slimeAt = MenuPieces.ToCanvas(new Vector2(SlimeX, MenuPieces.GroundTop + 0.6f));
+        var slimeButton = Ui.Button(main, "SlimeButton", "fx/pixel", center, slimeAt, new Vector2(110, 100));
+        slimeButton.TargetGraphic!.Color = Slimeward.Engine.Color.Clear;
+
+        var settingsHolder = Holder(canvas, "SettingsHolder");
+        var achievementsHolder = Holder(canvas, "AchievementsHolder");
+        bool hasSettings = MenuPanelSeam.TryBuild(MenuPanelSeam.Settings, settingsHolder);
+        bool hasAchievements = MenuPanelSeam.TryBuild(MenuPanelSeam.Achievements, achievementsHolder);
+        settingsHolder.SetActive(false);
+        achievementsHolder.SetActive(false);
+
+        var (sorryPanel, ok) = MenuPieces.Notice(canvas, "SorryPanel", "MENU_SORRY_TITLE", "MENU_SORRY_TEXT");
+        sorry.sorryPanel = sorryPanel;
+        ok.OnClick += sorry.HideSorryPanel;
+        ok.OnClick += menu.ShowMainMenuPanel;
+
+        play.OnClick += menu.ShowLevelMapPanel;
+        shop.OnClick += menu.ShowShop;
+        slimeButton.OnClick += helper.ShowLevelMapPanel;
+        settings.OnClick += () => OpenPanel(menu.ShowSettingsPanel, hasSettings, settingsHolder, sorry);
+        achievements.OnClick += () => OpenPanel(menu.ShowAchievementPanel, hasAchievements, achievementsHolder, sorry);
+
+        var screen = MenuPieces.Screen(manager, back: null, arrowsSelect: true);
+        screen.panels = new[] { sorryPanel, settingsHolder, achievementsHolder };
+        screen.panelClosed = menu.ShowMainMenuPanel;
+        MenuPieces.Overlay();
+        Last = new Parts(menu, screen, main, play, shop, settings, achievements, slimeButton, settingsHolder, achievementsHolder, sorryPanel);
+    }
+
+    static void OpenPanel(Action click, bool built, GameObject holder, SorryPanel sorry)
+    {
+        click();
+        if (built) MenuPanelSeam.Open(holder);
+        else sorry.ShowSorryPanel();
+    }
+
+    static GameObject Holder(GameObject canvas, string name)
+    {
+        var go = new GameObject(name, canvas.Transform);
+        go.AddComponent<UIRect>().Stretch();
+        return go;
+    }
+}
