@@ -16,8 +16,19 @@ public class WindowTests
         return null;
     }
 
-    /// <summary>Runs the game with these arguments, through xvfb-run when it is there, else on $DISPLAY.</summary>
+    /// <summary>
+    /// Runs the game with these arguments, through xvfb-run when it is there, else on $DISPLAY.
+    /// xvfb-run now and then fails to remove its own temporary folder after the game has exited and
+    /// then reports its own exit code 5 in place of the game's: that run is made again, once.
+    /// </summary>
     static (int Code, string Out, string Err) RunGame(params string[] args)
+    {
+        var run = RunGameOnce(args);
+        if (run.Code == 5 && run.Err.Contains("xvfb-run: error: problem while cleaning up temporary directory")) run = RunGameOnce(args);
+        return run;
+    }
+
+    static (int Code, string Out, string Err) RunGameOnce(string[] args)
     {
         var xvfb = Which("xvfb-run");
         Skip.If(xvfb == null && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")),
