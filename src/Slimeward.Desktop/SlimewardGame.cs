@@ -47,8 +47,9 @@ public sealed class SlimewardGame : Microsoft.Xna.Framework.Game
         bench = o.Bench ? new WindowBench() : null;
         rt = session.Runtime;
         options = o;
-        // A replay in the window ends with its last frame unless --frames says otherwise.
-        frameLimit = o.FrameLimit ?? session.Player?.Replay.Frames.Count;
+        // A replay in the window ends with its last frame unless --frames says otherwise; its
+        // --screenshot is of that last frame (without a replay, a screenshot alone is of the first).
+        frameLimit = o.Frames ?? session.Player?.Replay.Frames.Count ?? o.FrameLimit;
         graphics = new GraphicsDeviceManager(this)
         {
             PreferredBackBufferWidth = WindowWidth,

@@ -16,8 +16,19 @@ public class WindowTests
         return null;
     }
 
-    /// <summary>Runs the game with these arguments, through xvfb-run when it is there, else on $DISPLAY.</summary>
+    /// <summary>
+    /// Runs the game with these arguments, through xvfb-run when it is there, else on $DISPLAY.
+    /// xvfb-run now and then fails to remove its own temporary folder after the game has exited and
+    /// then reports its own exit code 5 in place of the game's: that run is made again, once.
+    /// </summary>
     static (int Code, string Out, string Err) RunGame(params string[] args)
+    {
+        var run = RunGameOnce(args);
+        if (run.Code == 5 && run.Err.Contains("xvfb-run: error: problem while cleaning up temporary directory")) run = RunGameOnce(args);
+        return run;
+    }
+
+    static (int Code, string Out, string Err) RunGameOnce(string[] args)
     {
         var xvfb = Which("xvfb-run");
         Skip.If(xvfb == null && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")),
@@ -150,5 +161,84 @@ public class WindowTests
         }
         Assert.True(Soil(Shot(before)), "the main menu was not on screen");
         Assert.False(Soil(Shot(after)), "the level map did not come up after the play button");
+    }
+
+    /// <summary>Screenshots of the test levels are kept here, to be looked at after a run.</summary>
+    static readonly string Screens = Directory.CreateDirectory(Path.Combine(Path.GetTempPath(), "slimeward-screens")).FullName;
+
+    static string LevelReplay(string level) => Path.Combine(AppContext.BaseDirectory, "content", "replays", level + ".replay");
+
+    static ImageResult Load(string png)
+    {
+        using var f = File.OpenRead(png);
+        return ImageResult.FromStream(f, ColorComponents.RedGreenBlue);
+    }
+
+    static (int R, int G, int B) Pixel(ImageResult img, int x, int y)
+    {
+        int i = (y * img.Width + x) * 3;
+        return (img.Data[i], img.Data[i + 1], img.Data[i + 2]);
+    }
+
+    static int Count(ImageResult img, int x0, int y0, int x1, int y1, Func<(int R, int G, int B), bool> match)
+    {
+        int n = 0;
+        for (int y = y0; y < y1; y++)
+        for (int x = x0; x < x1; x++)
+            if (match(Pixel(img, x, y))) n++;
+        return n;
+    }
+
+    static bool Cream((int R, int G, int B) p) => p.R > 240 && p.G > 225 && p.B > 195;
+    static bool Gold((int R, int G, int B) p) => p.R > 220 && p.G is > 170 and < 225 && p.B < 120;
+
+    [SkippableFact]
+    public void A_test_level_in_play_shows_the_slime_the_level_and_the_hud()
+    {
+        var dir = Directory.CreateTempSubdirectory("sw-window").FullName;
+        var shot = Path.Combine(Screens, "level-in-play.png");
+        // 500 frames of Level1-1: the slime is on the first wood ledge, the coin glows above the next one.
+        var (code, stdout, stderr) = RunGame("--replay", LevelReplay("Level1-1"), "--frames", "500", "--screenshot", shot, "--data-dir", dir);
+        Assert.True(code == 1 && stdout.Contains("outcome: not finished"), $"exit {code}\n{stdout}\n{stderr}");
+        var core = SlimeCore(shot);
+        Assert.True(core.Count > 800, $"slime not seen: {core.Count} core pixels");
+        var img = Load(shot);
+        Assert.False(Cream(Pixel(img, 640, 300)), "a panel covers the level");
+        var pauseButton = Pixel(img, 72, 70);                        // the HUD's orange pause button, top left
+        Assert.True(pauseButton.R > 200 && pauseButton.B < 120, $"no pause button: {pauseButton}");
+    }
+
+    [SkippableFact]
+    public void Escape_in_a_test_level_shows_the_pause_panel_with_the_death_count()
+    {
+        var dir = Directory.CreateTempSubdirectory("sw-window").FullName;
+        var replay = Path.Combine(dir, "pause.replay");
+        // Level1-3's replay up to its planned death and respawn, then Escape.
+        File.WriteAllText(replay, "scene Level1-3\nseed 9\nwait 1s\nhold Right 0.5s\nhold Right+Space 2f\nhold Right 4.5s\nwait 3s\npress Escape\nend 0.5s\n");
+        var shot = Path.Combine(Screens, "pause-panel.png");
+        var (code, stdout, stderr) = RunGame("--replay", replay, "--screenshot", shot, "--data-dir", dir);
+        Assert.True(code == 1 && stdout.Contains("outcome: not finished"), $"exit {code}\n{stdout}\n{stderr}");
+        var img = Load(shot);
+        Assert.True(Cream(Pixel(img, 640, 300)), $"no panel card in the middle: {Pixel(img, 640, 300)}");
+        var cont = Pixel(img, 640, 420);                             // the green Continue button
+        Assert.True(cont.G > cont.R + 40, $"no Continue button: {cont}");
+        // The death readout "1/1" in green, right of the skull.
+        Assert.True(Count(img, 500, 272, 600, 310, p => p.G > p.R + 60 && p.G > 120) > 40, "no green death count on the panel");
+    }
+
+    [SkippableFact]
+    public void The_end_of_level_panel_shows_three_stars_and_the_new_achievements_after_a_replay_reaches_the_finish()
+    {
+        var dir = Directory.CreateTempSubdirectory("sw-window").FullName;
+        var shot = Path.Combine(Screens, "end-of-level.png");
+        // The screenshot is of the replay's last frame, a second after the slime reached the flag.
+        var (code, stdout, stderr) = RunGame("--replay", LevelReplay("Level1-3"), "--screenshot", shot, "--data-dir", dir);
+        Assert.True(code == 0 && stdout.Contains("outcome: finished"), $"exit {code}\n{stdout}\n{stderr}");
+        var img = Load(shot);
+        foreach (var (x, y) in new[] { (508, 205), (640, 185), (771, 205) })
+            Assert.True(Gold(Pixel(img, x, y)), $"star at {x},{y} is not gold: {Pixel(img, x, y)}");
+        // The run died from a fall and took all three stars: two entries, each with its bronze medal.
+        int medals = Count(img, 190, 370, 1090, 450, p => p.R > 200 && p.G is > 130 and < 190 && p.B < 130);
+        Assert.True(medals > 600, $"only {medals} medal pixels: the achievements are not shown");
     }
 }

@@ -100,4 +100,19 @@ public class PauseTests
         f.Rt.Input.SetKey(Key.Escape, false);
         f.Rt.Step(TestWorld.Frame);
     }
+
+    [Theory]
+    [InlineData(0, 1, "0/1", true)]
+    [InlineData(1, 1, "1/1", true)]    // the allowance itself still earns the star
+    [InlineData(2, 1, "2/1", false)]
+    public void The_pause_panel_shows_the_deaths_against_the_finishs_allowance_green_until_the_star_is_lost(int deaths, int allowance, string text, bool green)
+    {
+        var f = new LevelFixture("Level1-3");
+        FInish.instance!.deadstar = allowance;
+        for (int i = 0; i < deaths; i++) AmountDead.instance!.counterDead();
+        f.Shell.Pause.Pause();
+        var label = f.Shell.PausePanel.Deaths;
+        Assert.Equal(text, label.text);
+        Assert.Equal(green, label.Color.g > label.Color.r);
+    }
 }

@@ -21,7 +21,10 @@ public class LevelReplayTests
         public int Deaths;
     }
 
-    static Run Play(string level)
+    static Run Play(string level) =>
+        Play(Replay.Load(Path.Combine(TestPaths.Content, "replays", level + ".replay")));
+
+    static Run Play(Replay replay)
     {
         var w = new TestWorld();
         LevelBuilder.ContentFolder = TestPaths.Content;
@@ -33,7 +36,6 @@ public class LevelReplayTests
         {
             starContainers = new() { new StarContainer(0, 0, earlier), new StarContainer(0, 1, earlier), new StarContainer(0, 2, earlier) },
         });
-        var replay = Replay.Load(Path.Combine(TestPaths.Content, "replays", level + ".replay"));
         var run = new Run();
         GameObject? slime = null;
         run.Result = ReplayRunner.LoadAndRun(w.Rt, replay, () =>
@@ -104,5 +106,20 @@ public class LevelReplayTests
         Assert.Equal(a.Positions.Count, b.Positions.Count);
         for (int i = 0; i < a.Positions.Count; i++)
             Assert.True(a.Positions[i] == b.Positions[i], $"frame {i}: {a.Positions[i]} then {b.Positions[i]}");
+    }
+
+    [Fact]
+    public void Running_on_into_the_first_hazard_dies_in_the_pit_of_the_meadow_and_in_the_lava_of_the_cave()
+    {
+        // Over Level1-1's stone step, then straight on into the pit and its death zone.
+        var pit = Play(Replay.Parse("scene Level1-1\nseed 3\nwait 1s\nhold Right 0.95s\nhold Right+Space 2f\nhold Right 4s\n"));
+        Assert.Equal(1, pit.Deaths);
+        Assert.True(AchievementHandler.AchievementGlobalData.GetInstance().trapsDeath.deadZone);
+        Assert.False(AchievementApi.GetInstance().IsAchievementReceived(Achievement.DIE_IN_LAVA));
+
+        // Through Level1-2's tunnel without a jump, into the lava.
+        var lava = Play(Replay.Parse("scene Level1-2\nseed 5\nwait 1s\nhold Right 10s\n"));
+        Assert.Equal(1, lava.Deaths);
+        Assert.True(AchievementApi.GetInstance().IsAchievementReceived(Achievement.DIE_IN_LAVA));
     }
 }
