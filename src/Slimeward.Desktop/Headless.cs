@@ -21,10 +21,12 @@ public static class Headless
         {
             session.BeforeFrame();
             rt.Step(dt);
+            session.AfterFrame();
         }
         bool saved = session.SaveRecording();
         // The figures come from their own runs of the Sandbox level, warmed up and side by side with Aether.
         if (o.Bench) Bench.Benchmarks.Run(Console.Out);
-        return saved ? 0 : 1;
+        int outcome = session.ReportOutcome();
+        return saved ? outcome : 1;
     }
 }

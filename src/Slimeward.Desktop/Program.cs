@@ -27,6 +27,7 @@ public static class Program
         if (o.ExportAudio != null) return AudioExport.Run(o.ExportAudio);
 
         var dataDir = Slimeward.Engine.Storage.DataFolder.Resolve(o.DataDir);
+        if (!o.Headless) StartJitProfile(dataDir);
         var stderr = new Log.TextSink(Console.Error);
         using var file = new FileLogSink(dataDir);
         Log.AddSink(stderr);
@@ -81,6 +82,22 @@ public static class Program
         // The simulation figures come from their own headless runs, after the window has closed.
         if (o.Bench && code == 0) Bench.Benchmarks.Run(Console.Out);
         return code;
+    }
+
+    /// <summary>
+    /// .NET's multi-core JIT: each window run records which methods start-up compiles, and the next
+    /// run compiles them ahead on another core while the window opens. A folder that cannot be
+    /// written only means no head start.
+    /// </summary>
+    static void StartJitProfile(string dataDir)
+    {
+        try
+        {
+            Directory.CreateDirectory(dataDir);
+            System.Runtime.ProfileOptimization.SetProfileRoot(dataDir);
+            System.Runtime.ProfileOptimization.StartProfile("startup.jitprofile");
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException) { }
     }
 
     /// <summary>Time since the process started, for the start-up figure.</summary>

@@ -66,6 +66,27 @@ public sealed class Session : IDisposable
         Recorder?.Capture(Runtime.Input);
     }
 
+    /// <summary>True once the finish has scored the run; it stays true through a later restart or scene change.</summary>
+    public bool Finished { get; private set; }
+
+    /// <summary>After each frame: latches the finish, which stops time and could be left by the end of the replay.</summary>
+    public void AfterFrame()
+    {
+        if (!Finished && FInish.instance is { levelpassed: true }) Finished = true;
+    }
+
+    /// <summary>
+    /// A replay's verdict, printed when it ends: "outcome: finished" (exit 0) when the slime reached
+    /// the finish, else "outcome: not finished" (exit 1). Runs without a replay have no verdict (exit 0).
+    /// </summary>
+    public int ReportOutcome()
+    {
+        if (Player == null) return 0;
+        Console.WriteLine(Finished ? "outcome: finished" : "outcome: not finished");
+        Console.Out.Flush();
+        return Finished ? 0 : 1;
+    }
+
     /// <summary>Writes the recording, if any; a failure is logged and the run still ends normally.</summary>
     public bool SaveRecording()
     {

@@ -26,6 +26,7 @@ public sealed class SlimewardGame : Microsoft.Xna.Framework.Game
     readonly Options options;
     readonly DeviceInput devices = new();
     readonly Session session;
+    readonly Rumble rumble = new();
     readonly int? frameLimit;
     readonly WindowBench? bench;
     SceneRenderer? renderer;
@@ -142,6 +143,8 @@ public sealed class SlimewardGame : Microsoft.Xna.Framework.Game
 
         float dt = session.FixedFrameTime ?? (float)gameTime.ElapsedGameTime.TotalSeconds;
         rt.Frame(dt);
+        rumble.Tick(rt.Clock.RealtimeSinceStartup);
+        session.AfterFrame();
         endFramePending = true;
         base.Update(gameTime);
     }
@@ -198,7 +201,9 @@ public sealed class SlimewardGame : Microsoft.Xna.Framework.Game
     protected override void OnExiting(object sender, ExitingEventArgs args)
     {
         if (!session.SaveRecording()) ExitCode = 1;
+        if (session.ReportOutcome() != 0) ExitCode = 1;
         if (options.Bench) PrintBench();
+        rumble.Dispose();
         base.OnExiting(sender, args);
     }
 

@@ -14,7 +14,8 @@ public class RecordingTests
         var replay = Path.Combine(dir, "in.replay");
         File.WriteAllText(replay, "scene Sandbox\nseed 11\nhold Right 10f\npress Space\npointer 400,240 5f\nend 3f\n");
         var record = Path.Combine(dir, "out.replay");
-        Assert.Equal(0, Program.Main(new[] { "--headless", "--replay", replay, "--record", record, "--data-dir", dir }));
+        // The sandbox has no finish: the replay's run is "not finished", and the recording is still written.
+        Assert.Equal(1, Program.Main(new[] { "--headless", "--replay", replay, "--record", record, "--data-dir", dir }));
 
         var played = Replay.Load(replay);
         var recorded = Replay.Load(record);

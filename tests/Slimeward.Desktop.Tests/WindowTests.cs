@@ -89,8 +89,9 @@ public class WindowTests
         var late = Path.Combine(dir, "late.png");
         foreach (var (frames, shot) in new[] { (75, early), (170, late) })
         {
-            var (code, _, stderr) = RunGame("--replay", replay, "--frames", frames.ToString(), "--screenshot", shot, "--data-dir", dir);
-            Assert.True(code == 0, $"exit {code}\n{stderr}");
+            var (code, stdout, stderr) = RunGame("--replay", replay, "--frames", frames.ToString(), "--screenshot", shot, "--data-dir", dir);
+            // The sandbox has no finish, so the replay's verdict is "not finished".
+            Assert.True(code == 1 && stdout.Contains("outcome: not finished"), $"exit {code}\n{stdout}\n{stderr}");
         }
         var a = SlimeCore(early);
         var b = SlimeCore(late);
@@ -138,8 +139,9 @@ public class WindowTests
         var after = Path.Combine(dir, "map.png");
         foreach (var (frames, shot) in new[] { (60, before), (220, after) })
         {
-            var (code, _, stderr) = RunGame("--replay", replay, "--frames", frames.ToString(), "--screenshot", shot, "--data-dir", dir);
-            Assert.True(code == 0, $"exit {code}\n{stderr}");
+            // A replay that finishes no level says so and exits 1; anything else is a failure.
+            var (code, stdout, stderr) = RunGame("--replay", replay, "--frames", frames.ToString(), "--screenshot", shot, "--data-dir", dir);
+            Assert.True(code == 1 && stdout.Contains("outcome: not finished"), $"exit {code}\n{stdout}\n{stderr}");
         }
         // The menu stands on soil at the bottom of the window; the map has only hills there.
         static bool Soil(ImageResult img)

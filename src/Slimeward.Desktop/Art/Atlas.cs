@@ -36,7 +36,7 @@ public sealed class Atlas
     {
         var sw = Stopwatch.StartNew();
         // Sheets are independent: paint them side by side.
-        Func<ArtSheet>[] painters = { TerrainArt.Build, BackgroundArt.Build, EffectsArt.Build, UiArt.Build, TrailArt.Build, PlayArt.Build, PanelArt.Build, MenuArt.Build };
+        Func<ArtSheet>[] painters = { TerrainArt.Build, BackgroundArt.Build, EffectsArt.Build, UiArt.Build, TrailArt.Build, PlayArt.Build, PanelArt.Build, TrapArt.Build, MenuArt.Build, MapArt.Build };
         var sheets = new ArtSheet[painters.Length];
         Parallel.For(0, painters.Length, i => sheets[i] = painters[i]());
         var atlas = new Atlas(sheets);
@@ -57,6 +57,7 @@ public sealed class Atlas
             int w = r.W + 2 * Extrude, h = r.H + 2 * Extrude;
             if (x + w > Size) { x = 0; y += shelf; shelf = 0; }
             if (y + h > Size) throw new InvalidOperationException($"the art does not fit a {Size} px atlas (at \"{r.Id}\")");
+            if (regions.ContainsKey(r.Id)) throw new InvalidOperationException($"two sheets draw the sprite \"{r.Id}\"");
             Pixels.Blit(sheet.Canvas, r.X, r.Y, r.W, r.H, x + Extrude, y + Extrude, Extrude);
             regions[r.Id] = new AtlasRegion(x + Extrude, y + Extrude, r.W, r.H, r.Border);
             x += w;

@@ -48,7 +48,7 @@ public static class PlayArt
         c.Shape(bar.X, bar.Y, 48, 16, RoundBox(bar.X + 24, bar.Y + 8, 23.5f, 7.5f, 7.5f), Color.White);
         c.Shape(bar.X, bar.Y, 48, 16, RoundBox(bar.X + 24, bar.Y + 5, 19, 2, 2), Color.White.WithAlpha(0.6f));
 
-        var skull = sheet.Add("icon/skull", 0, 64, 48, 48);
+        var skull = sheet.Add("hud/skull", 0, 64, 48, 48);
         float sx = skull.X + 24, sy = skull.Y + 22;
         var head = Union(Circle(sx, sy, 15), RoundBox(sx, sy + 13, 9, 7, 3));
         var holes = Union(Circle(sx - 6, sy + 1, 4.5f), Circle(sx + 6, sy + 1, 4.5f), Polygon(new[] { sx, sy + 6, sx - 2.5f, sy + 10, sx + 2.5f, sy + 10 }));

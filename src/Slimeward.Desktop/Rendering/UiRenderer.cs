@@ -102,8 +102,9 @@ public sealed class UiRenderer
             default:
             {
                 if (img.PreserveAspect) box = Fit(box, reg.W / (float)reg.H);
-                batch.Rect(box.X, box.Y, box.X + box.W, box.Y + box.H,
-                    AtlasTexture.U(reg.X), AtlasTexture.U(reg.Y), AtlasTexture.U(reg.X + reg.W), AtlasTexture.U(reg.Y + reg.H), col);
+                float u0 = AtlasTexture.U(reg.X), u1 = AtlasTexture.U(reg.X + reg.W);
+                if (img.Transform.LossyScale.X < 0) (u0, u1) = (u1, u0);
+                batch.Rect(box.X, box.Y, box.X + box.W, box.Y + box.H, u0, AtlasTexture.U(reg.Y), u1, AtlasTexture.U(reg.Y + reg.H), col);
                 break;
             }
         }

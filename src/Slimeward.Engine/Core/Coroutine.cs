@@ -10,6 +10,8 @@ public sealed class Coroutine
     internal object? Waiting;          // the current yield instruction
     internal double WaitUntilTime;     // game or real time, by instruction
     internal bool Done;
+    /// <summary>The frame it was started in: "next frame" is never that frame.</summary>
+    internal long StartFrame;
 
     internal Coroutine(Component owner, IEnumerator routine) { Owner = owner; Stack.Push(routine); }
 

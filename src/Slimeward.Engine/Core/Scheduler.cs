@@ -99,7 +99,7 @@ public sealed class Scheduler
 
     internal Coroutine Start(Component owner, IEnumerator routine)
     {
-        var co = new Coroutine(owner, routine);
+        var co = new Coroutine(owner, routine) { StartFrame = runtime.Clock.FrameCount };
         routines.Add(co);
         Advance(co);
         return co;
@@ -143,7 +143,9 @@ public sealed class Scheduler
         {
             if (co.Done) continue;
             if (!co.Owner.IsAlive() || !co.Owner.GameObject.ActiveInHierarchy) { co.Done = true; continue; }
-            if (fixedStep != co.Waiting is WaitForFixedUpdate) continue;
+            if (fixedStep != (co.Waiting is WaitForFixedUpdate)) continue;
+            // A sequence started during this frame waits for the next one, even when it yields null.
+            if (!fixedStep && co.StartFrame == runtime.Clock.FrameCount && co.Waiting == null) continue;
             if (!Ready(co)) continue;
             Advance(co);
         }

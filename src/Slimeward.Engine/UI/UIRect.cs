@@ -13,7 +13,8 @@ public readonly record struct UIBox(float X, float Y, float W, float H)
 /// Where a UI element sits inside its parent's rectangle (the canvas for a top element). Canvas
 /// space is the 800 × 480 design size stretched to the window's aspect, origin top-left, y down.
 /// Anchors are fractions of the parent (0,0 top-left); <see cref="SizeDelta"/> adds to the anchored
-/// span, and <see cref="AnchoredPosition"/> moves the pivot from the anchor point.
+/// span, and <see cref="AnchoredPosition"/> moves the pivot from the anchor point. A negative
+/// horizontal <see cref="Transform.LocalScale"/> mirrors the element's children and its image.
 /// </summary>
 public sealed class UIRect : Component
 {
@@ -38,7 +39,10 @@ public sealed class UIRect : Component
             float px = ax0 + (ax1 - ax0) * Pivot.X + AnchoredPosition.X;
             float py = ay0 + (ay1 - ay0) * Pivot.Y + AnchoredPosition.Y;
             float s = Scale * (parent != null ? 1 : 1);
-            return new UIBox(px - w * Pivot.X * s, py - h * Pivot.Y * s, w * s, h * s);
+            var box = new UIBox(px - w * Pivot.X * s, py - h * Pivot.Y * s, w * s, h * s);
+            // A parent mirrored by a negative horizontal scale reflects its children across its centre.
+            if (parent != null && parent.Transform.LossyScale.X < 0) box = box with { X = 2 * p.X + p.W - box.X - box.W };
+            return box;
         }
     }
 

@@ -17,8 +17,8 @@ public sealed class AdCard : Component
     /// <summary>Real seconds before the close button appears.</summary>
     public const float WatchSeconds = 3f;
     public const int SortOrder = 1000;
-    const string InterstitialLine = "Paint every wall. Mind the saws!";
-    const string RewardedLine = "Watch to the end: three more checkpoints!";
+    const string InterstitialLine = "AD_INTERSTITIAL_LINE";
+    const string RewardedLine = "AD_REWARDED_LINE";
     static readonly Color Backdrop = new(0.12f, 0.07f, 0.16f, 0.94f);
     static readonly Color Title = Color.FromHex("#F5A524");
     static readonly Color Ink = Color.FromHex("#4A3550");
@@ -29,6 +29,7 @@ public sealed class AdCard : Component
     [NonSerialized] readonly Queue<(AdUnit Ad, bool Shown)> events = new();
     [NonSerialized] GameObject? card;
     [NonSerialized] Text? line, countdown;
+    [NonSerialized] LocalizedText? lineText;
     [NonSerialized] Button? close;
 
     public bool IsOpen => showing != null;
@@ -64,6 +65,7 @@ public sealed class AdCard : Component
         Ui.Label(frame, "Title", "Slimeward", new(0.5f, 0), new(0, 34), new(400, 60), 46, TextAlign.Center, Title);
         Ui.Image(frame, "Hero", "ads/slime", new(0.5f, 0.5f), new(0, 8), new(150, 118));
         line = Ui.Label(frame, "Line", "", new(0.5f, 1), new(0, -40), new(430, 40), 22, TextAlign.Center, Ink);
+        lineText = Ui.Localize(line, InterstitialLine);
         line.Shadow = null;
 
         close = Ui.Button(frame, "Close", "ui/button", new(1, 0), new(18, -18), new(56, 56));
@@ -80,7 +82,13 @@ public sealed class AdCard : Component
         openedAt = RealNow;
         heldTimeScale = Time.timeScale;
         Time.timeScale = 0;
-        if (line != null) line.text = ad.Rewarded ? RewardedLine : InterstitialLine;
+        if (lineText != null)
+        {
+            // The card outlives scenes: its line looks up the manager of the scene it is shown in.
+            lineText.key = ad.Rewarded ? RewardedLine : InterstitialLine;
+            try { lineText.UpdateText(); }
+            catch (LocalizedTextNotFoundException e) { LocalizationManager.ReportMissing(e); }
+        }
         card?.SetActive(true);
         Refresh();
     }

@@ -1,7 +1,6 @@
 using Achievements;
 using Slimeward.Engine;
 using Slimeward.Engine.Physics;
-using Slimeward.Game.Level;
 
 /// <summary>On the slime: touching anything tagged "DeathZone" kills it once, and the trap's kind is recorded.</summary>
 public class DamageByDeathZone : Component
@@ -28,9 +27,9 @@ public class DamageByDeathZone : Component
     /// <summary>The trap kind by the mover on the object touched, first match wins.</summary>
     public static Trap Classify(GameObject touched)
     {
-        if (LevelPeers.On(touched, "SawMove") != null) return Trap.SAW;
-        if (LevelPeers.On(touched, "SpikeMove") != null) return Trap.SPIKE;
-        if (LevelPeers.On(touched, "AxeTrapMove") != null || LevelPeers.On(touched, "AxeTriggerRotation") != null) return Trap.AXE;
+        if (touched.GetComponent<SawMove>() != null) return Trap.SAW;
+        if (touched.GetComponent<SpikeMove>() != null) return Trap.SPIKE;
+        if (touched.GetComponent<AxeTrapMove>() != null || touched.GetComponent<AxeTriggerRotation>() != null) return Trap.AXE;
         return Trap.DEAD_ZONE;
     }
 }

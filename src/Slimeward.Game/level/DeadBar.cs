@@ -1,7 +1,6 @@
 using Slimeward.Engine;
 using Slimeward.Engine.Storage;
 using Slimeward.Engine.UI;
-using Slimeward.Game.Level;
 
 /// <summary>
 /// The HUD's death bar: full at the start, one step shorter per death, empty at the first death

@@ -4,7 +4,6 @@ using Audio;
 using Menu.Scripts;
 using Slimeward.Engine;
 using Slimeward.Engine.Physics;
-using Slimeward.Game.Level;
 
 /// <summary>
 /// The one way the slime dies: a new one sits on each slime copy. It has no guard of its own, so
@@ -39,7 +38,7 @@ public class Death : Component
         if (SettingsState.GetState().GetVibro()) Handheld.Vibrate();
 
         if (LevelManager.instance.IsAlive()) LevelManager.instance!.Respawn();
-        LevelPeers.PutFallingPlatformsBack();
+        if (FallingPlatformManager.instance.IsAlive()) FallingPlatformManager.instance!.StartingPosition();
         if (SoundSingleton.instance.IsAlive()) SoundSingleton.instance!.PlaySound(Sounds.soundDead);
         if (AmountDead.instance.IsAlive()) AmountDead.instance!.counterDead();
         if (DeadBar.instance.IsAlive()) DeadBar.instance!._DeadBar();

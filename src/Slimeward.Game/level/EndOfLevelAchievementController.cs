@@ -47,8 +47,9 @@ public class EndOfLevelAchievementController : Component
             var a = list[i];
             var entry = achievements[i];
             entry.GameObject.SetActive(true);
-            if (entry.nameAch != null) entry.nameAch.text = PanelText.Of(DefaultNamespace.AchievementTextContainer.GetNameForAchievement(a));
-            if (entry.description != null) entry.description.text = PanelText.Of(DefaultNamespace.AchievementTextContainer.GetDescriptionForAchievement(a));
+            // The labels hold keys; their LocalizedAchievement turns them into text on the entry's first frame.
+            if (entry.nameAch != null) entry.nameAch.text = DefaultNamespace.AchievementTextContainer.GetNameForAchievement(a);
+            if (entry.description != null) entry.description.text = DefaultNamespace.AchievementTextContainer.GetDescriptionForAchievement(a);
             if (entry.icon != null) entry.icon.Sprite = DefaultNamespace.AchievementTextContainer.GetIconForAchievement(a);
             entry.achievement = a;
             AchievementApi.GetInstance().SetAchievementShown(a, true, true);

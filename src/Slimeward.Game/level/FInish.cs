@@ -19,6 +19,9 @@ public class FInish : Component
 
     [NonSerialized] public static FInish? instance;
 
+    /// <summary>A new run has no finish until its level builds one; a level without one must not see the last run's.</summary>
+    internal static void ResetProcessState() => instance = null;
+
     public StarsForLevel starsForLevel;
     public int deadstar;
     public bool levelpassed;

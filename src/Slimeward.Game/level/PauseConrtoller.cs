@@ -30,8 +30,7 @@ public class PauseConrtoller : Component
         pausePanel?.SetActive(true);
         controlPanel?.SetActive(false);
         if (moveUI.IsAlive()) moveUI!.directionInput = 0;
-        var readout = LevelLinks.Instance("PauseDeadText");
-        if (readout != null) LevelLinks.Call(readout, "ShowDeadText");
+        if (PauseDeadText.instance.IsAlive()) PauseDeadText.instance!.ShowDeadText();
     }
 
     public void Continue()

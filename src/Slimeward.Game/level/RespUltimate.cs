@@ -1,6 +1,5 @@
 using System.Numerics;
 using Slimeward.Engine;
-using Slimeward.Game.Level;
 
 /// <summary>On the slime: a checkpoint set where it stands, marked by a double splat.</summary>
 public class RespUltimate : Component

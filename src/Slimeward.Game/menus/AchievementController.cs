@@ -6,7 +6,7 @@ namespace Achievements;
 /// <summary>One achievement entry: full strength once received, half transparent before.</summary>
 public class AchievementController : Component
 {
-    const float NotReceivedAlpha = 0.5f;
+    public const float NotReceivedAlpha = 0.5f;
 
     public Achievement achievement;
     public Text? nameAch;

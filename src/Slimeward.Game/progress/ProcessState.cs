@@ -15,6 +15,8 @@ public static class ProcessState
         AchievementHandler.ResetProcessState();
         SettingsState.ResetProcessState();
         SoundSingleton.ResetProcessState();
+        FInish.ResetProcessState();
+        LocalizationManager.ResetProcessState();
         ShopManager.ResetProcessState();
     }
 }

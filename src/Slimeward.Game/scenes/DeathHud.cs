@@ -35,7 +35,7 @@ public static class DeathHud
         restart.OnClick += r.RestartLevel;
 
         var deadBar = Bar(canvas, "DeadBar", DeadBarPosition, DeadBarColor);
-        Ui.Image(canvas, "DeadIcon", "icon/skull", new(0, 0), DeadBarPosition - new Vector2(34, 4), new(32, 32));
+        Ui.Image(canvas, "DeadIcon", "hud/skull", new(0, 0), DeadBarPosition - new Vector2(34, 4), new(32, 32));
         var bar = deadBar.GameObject.AddComponent<DeadBar>();
 
         float x = -(Hud.Margin + Hud.ButtonSize * 1.1f + Gap);
@@ -49,6 +49,9 @@ public static class DeathHud
         var offer = BuildOffer();
         var cooldownPos = new Vector2(x - 4, -Hud.Margin - CheckpointButton - 8);
         var cooldown = Bar(canvas, "TimerIcon", cooldownPos, CooldownColor, new Vector2(CheckpointButton - 8, 12), new(1, 1));
+        if (canvas.Transform.Find("ControlPanel") is { } side)
+            foreach (var piece in new[] { ult.GameObject, canvas.Transform.Find("TimerIconBack")!.GameObject, cooldown.GameObject })
+                Hud.IntoControlPanel(side.GameObject, piece);
         var timer = cooldown.GameObject.AddComponent<TimerIcon>();
         var panel = cooldown.GameObject.AddComponent<RewardPanel>();
         panel.AdsPanel = offer.Root;
@@ -87,9 +90,9 @@ public static class DeathHud
         panel.Type = ImageFill.Sliced;
         var p = panel.GameObject;
         Ui.Image(p, "Flag", "icon/flag", new(0.5f, 0), new(0, 22), new(56, 56), Ink);
-        var title = Ui.Label(p, "Title", "Out of checkpoints", new(0.5f, 0), new(0, 84), new(380, 40), 30, TextAlign.Center, Ink);
+        var title = Ui.LocalizedLabel(p, "Title", "OFFER_TITLE", new(0.5f, 0), new(0, 84), new(380, 40), 30, TextAlign.Center, Ink);
         title.Shadow = null;
-        var body = Ui.Label(p, "Body", "Watch an ad for three more?", new(0.5f, 0), new(0, 124), new(380, 30), 22, TextAlign.Center, Ink.WithAlpha(0.8f));
+        var body = Ui.LocalizedLabel(p, "Body", "OFFER_BODY", new(0.5f, 0), new(0, 124), new(380, 30), 22, TextAlign.Center, Ink.WithAlpha(0.8f));
         body.Shadow = null;
         var watch = RoundButton(p, "Watch", "icon/play", new(0.5f, 1), new(-60, -22));
         var decline = RoundButton(p, "Decline", "icon/close", new(0.5f, 1), new(60, -22));

@@ -44,7 +44,7 @@ public static class EndPanel
         var controller = panel.AddComponent<EndOfLevelController>();
         var card = PanelUi.Card(panel, "Card", Size).GameObject;
 
-        var title = Ui.Label(card, "Title", PanelText.Of("EOL_TITLE"), new Vector2(0.5f, 0.5f), new Vector2(0, -186), new Vector2(600, 50), 36, TextAlign.Center, PanelUi.Ink);
+        var title = Ui.LocalizedLabel(card, "Title", "EOL_TITLE", new Vector2(0.5f, 0.5f), new Vector2(0, -186), new Vector2(600, 50), 36, TextAlign.Center, PanelUi.Ink);
         title.Shadow = null;
 
         var starsRow = Ui.Element(card, "Stars", new Vector2(0.5f, 0.5f), new Vector2(0, -114), new Vector2(300, 90));
@@ -61,7 +61,7 @@ public static class EndPanel
         var watch = PanelUi.IconRow(card, "FinishStopwatch", "clock", new Vector2(0, -54), 250, 22, PanelUi.Ink);
         watch.Shadow = null;
 
-        var header = Ui.Label(card, "AchievementsTitle", PanelText.Of("EOL_ACHIEVEMENTS"), new Vector2(0.5f, 0.5f), new Vector2(0, -20), new Vector2(400, 26), 18, TextAlign.Center, PanelUi.InkSoft);
+        var header = Ui.LocalizedLabel(card, "AchievementsTitle", "EOL_ACHIEVEMENTS", new Vector2(0.5f, 0.5f), new Vector2(0, -20), new Vector2(400, 26), 18, TextAlign.Center, PanelUi.InkSoft);
         header.Shadow = null;
         var achievements = BuildAchievementArea(card, holder);
 
@@ -102,7 +102,7 @@ public static class EndPanel
         scroll.content = content.GetComponent<UIRect>();
         scroll.contentHeight = 16 + ((Entries + 2) / 3) * ListRowStep;
 
-        var empty = Ui.Label(area, "NoAchievements", PanelText.Of("EOL_NO_ACHIEVEMENTS"), new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(AreaSize.X - 40, 40), 18, TextAlign.Center, PanelUi.InkSoft);
+        var empty = Ui.LocalizedLabel(area, "NoAchievements", "EOL_NO_ACHIEVEMENTS", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(AreaSize.X - 40, 40), 18, TextAlign.Center, PanelUi.InkSoft);
         empty.Shadow = null;
         empty.Heavy = false;
         empty.GameObject.SetActive(false);
@@ -137,6 +137,8 @@ public static class EndPanel
         var description = Ui.Label(body, "Description", "", new Vector2(0, 0.5f), new Vector2(58, 11), new Vector2(EntrySize.X - 64, 20), 11.5f, TextAlign.Left, PanelUi.InkSoft);
         description.Shadow = null;
         description.Heavy = false;
+        name.GameObject.AddComponent<LocalizedAchievement>();
+        description.GameObject.AddComponent<LocalizedAchievement>();
 
         var entry = go.AddComponent<AchievementController>();
         entry.nameAch = name;

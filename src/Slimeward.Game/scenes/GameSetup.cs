@@ -73,6 +73,7 @@ public static class GameSetup
         rt.Scenes.Add(ShopScene.Name, ShopScene.Build);
         foreach (var name in LevelScenes()) rt.Scenes.Add(name, BuildLevel);
         rt.Scenes.Add(ErrorScene.Name, _ => ErrorScene.Build());
+        PanelDemoScenes.Register(rt);
     }
 
     /// <summary>Builds a level scene from its map; a map that cannot be read shows what is wrong instead.</summary>

@@ -15,16 +15,27 @@ public static class Hud
     /// <summary>Slime speed at full input, tiles per second.</summary>
     public const float MoveSpeed = 4.2f;
 
-    public sealed record Controls(GameObject Canvas, MoveUI MoveUI, Button Left, Button Right, Button Jump);
+    public sealed record Controls(GameObject Canvas, MoveUI MoveUI, Button Left, Button Right, Button Jump, GameObject Panel);
 
     public static Controls Build(float moveSpeed = MoveSpeed)
     {
         var canvas = Ui.Canvas("HUD", 10);
+        // The player may swap the move and jump buttons between the sides: the panel is mirrored
+        // (scale −1) in the normal layout and the move buttons are mirrored back inside it, so their
+        // arrows point the right way in both layouts. Positions here are therefore the mirror images.
+        var panel = Ui.Element(canvas, "ControlPanel", new(0.5f, 0.5f), Vector2.Zero, Vector2.Zero);
+        panel.GetComponent<UIRect>()!.Stretch();
+        panel.Transform.LocalScale = new Vector3(-1, 1, 1);
+        var moving = Ui.Element(panel, "MoveButtons", new(1, 1), new(-Margin, -Margin), new(2 * ButtonSize + 14, ButtonSize));
+        moving.Transform.LocalScale = new Vector3(-1, 1, 1);
         var size = new Vector2(ButtonSize, ButtonSize);
-        var left = Ui.Button(canvas, "LeftButton", "ui/button_left", new(0, 1), new(Margin, -Margin), size);
-        var right = Ui.Button(canvas, "RightButton", "ui/button_right", new(0, 1), new(Margin + ButtonSize + 14, -Margin), size);
-        var jump = Ui.Button(canvas, "JumpButton", "ui/button_jump", new(1, 1), new(-Margin, -Margin), size * 1.1f);
+        var left = Ui.Button(moving, "LeftButton", "ui/button_left", new(0, 1), Vector2.Zero, size);
+        var right = Ui.Button(moving, "RightButton", "ui/button_right", new(1, 1), Vector2.Zero, size);
+        var jump = Ui.Button(panel, "JumpButton", "ui/button_jump", new(0, 1), new(Margin, -Margin), size * 1.1f);
         foreach (var b in new[] { left, right, jump }) b.TargetGraphic!.Color = new Slimeward.Engine.Color(1, 1, 1, 0.85f);
+        var swipe = panel.AddComponent<other.SwipeButtonManager>();
+        swipe.panel = panel;
+        swipe.movingButtons = moving;
 
         var controll = new GameObject("Controll", canvas.Transform);
         var moveUI = controll.AddComponent<MoveUI>();
@@ -36,6 +47,19 @@ public static class Hud
 
         var jumper = jump.GameObject.AddComponent<ButtonJump>();
         jump.PointerDown += jumper.JumpPls;
-        return new Controls(canvas, moveUI, left, right, jump);
+        return new Controls(canvas, moveUI, left, right, jump, panel);
+    }
+
+    /// <summary>
+    /// Moves an element placed on the canvas into the control panel, so it changes sides with the
+    /// buttons; it is re-anchored to the mirror point, which the panel's normal mirroring puts back.
+    /// </summary>
+    public static void IntoControlPanel(GameObject panel, GameObject element)
+    {
+        var r = element.GetComponent<UIRect>()!;
+        (r.AnchorMin, r.AnchorMax) = (new Vector2(1 - r.AnchorMax.X, r.AnchorMin.Y), new Vector2(1 - r.AnchorMin.X, r.AnchorMax.Y));
+        r.Pivot = new Vector2(1 - r.Pivot.X, r.Pivot.Y);
+        r.AnchoredPosition = new Vector2(-r.AnchoredPosition.X, r.AnchoredPosition.Y);
+        element.Transform.SetParent(panel.Transform, false);
     }
 }

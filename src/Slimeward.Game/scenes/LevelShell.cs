@@ -11,6 +11,7 @@ public static class LevelShell
 {
     public static void Build(LevelScene level)
     {
+        LocalizationManager.EnsureInScene();
         DeathShell.Build(level);
         TrailShell.Build(level);
         PanelShell.Build(level);

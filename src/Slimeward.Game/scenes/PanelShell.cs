@@ -121,13 +121,10 @@ public static class PanelShell
         return label;
     }
 
-    /// <summary>The death count's readout lives with the death count; it is given this panel's label when it is in the game.</summary>
+    /// <summary>The pause panel's death readout writes into this label.</summary>
     static void LinkDeathReadout(GameObject panel, Text label)
     {
-        var type = LevelLinks.FindType("PauseDeadText");
-        if (type == null || !typeof(Component).IsAssignableFrom(type)) return;
-        var readout = panel.AddComponent(type);
-        type.GetField("PausedeadText")?.SetValue(readout, label);
+        panel.AddComponent<PauseDeadText>().PausedeadText = label;
     }
 
     /// <summary>Zones of a class take the size of their map object's rectangle.</summary>

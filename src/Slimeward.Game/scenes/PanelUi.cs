@@ -38,17 +38,29 @@ public static class PanelUi
         var b = Ui.Button(parent, name, primary ? "ui/pill_green" : "ui/pill_orange", new Vector2(0.5f, 0.5f), position, size);
         b.TargetGraphic!.Type = ImageFill.Sliced;
         b.TargetGraphic.SliceBorder = PillBorder;
+        // The words differ in length between languages, so the icon keeps to the left end and the
+        // word is centred in the rest of the pill.
         float iconSize = size.Y * 0.62f;
-        float textWidth = size.X - iconSize - 34;
-        var contentWidth = iconSize + 8 + MeasureGuess(PanelText.Of(textKey), size.Y * 0.42f);
-        float left = -Math.Min(contentWidth, size.X - 24) / 2;
+        float left = -size.X / 2 + PillBorder * 0.55f;
         var ic = Ui.Image(b.GameObject, "Icon", "icon/" + icon, new Vector2(0.5f, 0.5f), new Vector2(left + iconSize / 2, -2), new Vector2(iconSize, iconSize));
         ic.RaycastTarget = false;
         ic.GameObject.GetComponent<UIRect>()!.Pivot = new Vector2(0.5f, 0.5f);
-        var label = Ui.Label(b.GameObject, "Label", PanelText.Of(textKey), new Vector2(0.5f, 0.5f),
-            new Vector2(left + iconSize + 8 + textWidth / 2, -3), new Vector2(textWidth, size.Y), size.Y * 0.42f, TextAlign.Left);
+        float textLeft = left + iconSize + 4, textWidth = size.X / 2 - PillBorder * 0.45f - textLeft;
+        var label = Ui.LocalizedLabel(b.GameObject, "Label", textKey, new Vector2(0.5f, 0.5f),
+            new Vector2(textLeft + textWidth / 2, -3), new Vector2(textWidth, size.Y), size.Y * 0.42f, TextAlign.Center);
         label.GameObject.GetComponent<UIRect>()!.Pivot = new Vector2(0.5f, 0.5f);
         return b;
+    }
+
+    /// <summary>The focus ring of a menu screen, drawn over everything else on it.</summary>
+    public static Image Focus(GameObject panel)
+    {
+        var img = Ui.Image(panel, "Focus", "ui/focus", Vector2.Zero, Vector2.Zero, Vector2.Zero, Color.FromHex("#FFD23F"));
+        img.Type = ImageFill.Sliced;
+        img.SliceBorder = 20;
+        img.RaycastTarget = false;
+        img.Enabled = false;
+        return img;
     }
 
     /// <summary>A round button carrying an icon.</summary>
@@ -68,7 +80,4 @@ public static class PanelUi
         ic.RaycastTarget = false;
         return Ui.Label(row, "Value", "", new Vector2(0, 0.5f), new Vector2(fontSize * 1.9f, 0), new Vector2(width - fontSize * 1.9f, fontSize * 1.6f), fontSize, TextAlign.Left, Ink);
     }
-
-    /// <summary>A rough width for centring an icon and a word; the fonts are measured only by the renderer.</summary>
-    static float MeasureGuess(string text, float fontSize) => text.Length * fontSize * 0.56f;
 }

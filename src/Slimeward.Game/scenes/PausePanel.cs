@@ -21,7 +21,7 @@ public static class PausePanel
         PanelUi.Backdrop(panel);
         var card = PanelUi.Card(panel, "Card", Size).GameObject;
 
-        var title = Ui.Label(card, "Title", PanelText.Of("PAUSE_TITLE"), new Vector2(0.5f, 0.5f), new Vector2(0, -128), new Vector2(380, 50), 38, TextAlign.Center, PanelUi.Ink);
+        var title = Ui.LocalizedLabel(card, "Title", "PAUSE_TITLE", new Vector2(0.5f, 0.5f), new Vector2(0, -128), new Vector2(380, 50), 38, TextAlign.Center, PanelUi.Ink);
         title.Shadow = null;
         var scene = Ui.Label(card, "SceneName", "", new Vector2(0.5f, 0.5f), new Vector2(0, -92), new Vector2(380, 28), 20, TextAlign.Center, PanelUi.InkSoft);
         scene.Shadow = null;

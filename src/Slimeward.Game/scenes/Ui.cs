@@ -38,6 +38,24 @@ public static class Ui
         return b;
     }
 
+    /// <summary>A label showing the text of <paramref name="key"/> in the current language (filled on its first frame).</summary>
+    public static Text LocalizedLabel(GameObject parent, string name, string key, Vector2 anchor, Vector2 position, Vector2 size,
+        float fontSize = 24, TextAlign align = TextAlign.Center, Color? color = null)
+    {
+        var t = Label(parent, name, "", anchor, position, size, fontSize, align, color);
+        Localize(t, key);
+        return t;
+    }
+
+    /// <summary>Makes an existing label follow the language: it shows the text of <paramref name="key"/>.</summary>
+    public static LocalizedText Localize(Text label, string key)
+    {
+        var l = label.GameObject.AddComponent<LocalizedText>();
+        l.key = key;
+        l.text = label;
+        return l;
+    }
+
     public static Text Label(GameObject parent, string name, string text, Vector2 anchor, Vector2 position, Vector2 size,
         float fontSize = 24, TextAlign align = TextAlign.Center, Color? color = null)
     {

@@ -85,6 +85,31 @@ public class SpawnAndSequenceTests
         Assert.Equal("after real", s.Log[^1]);
     }
 
+    class StartsInUpdate : Component
+    {
+        public readonly List<long> Seen = new();
+        bool started;
+        protected internal override void Update()
+        {
+            if (started) return;
+            started = true;
+            StartCoroutine(Run());
+        }
+        IEnumerator Run()
+        {
+            while (true) { Seen.Add(GameObject.Runtime!.Clock.FrameCount); yield return null; }
+        }
+    }
+
+    [Fact]
+    public void A_sequence_started_in_update_resumes_in_the_next_frame_not_the_same_one()
+    {
+        var rt = new Runtime();
+        var c = new GameObject("c").AddComponent<StartsInUpdate>();
+        rt.StepFrames(3);
+        Assert.Equal(new long[] { 1, 2, 3 }, c.Seen);
+    }
+
     [Fact]
     public void Sequences_end_with_their_object()
     {

@@ -11,8 +11,12 @@ public class DeathTests
     public void The_death_routine_runs_its_steps_in_order()
     {
         var rig = new LevelRig();
-        new GameObject("Platforms").AddComponent<FallingPlatformManager>();
+        var platform = GameObject.Instantiate(Slimeward.Game.Scenes.LiftPieces.FallingPlatform(), new Vector3(10, 3, 0), Quaternion.Identity);
+        new GameObject("Platforms").AddComponent<FallingPlatformManager>().Platform = new GameObject?[] { platform };
         rig.Step();
+        platform.GetComponent<FallingPlatformScript>()!.Drop();
+        rig.W.Seconds(0.5f);
+        Assert.True(platform.Transform.Position.Y < 2.5f);
         var restart = rig.Hud.Restart.GameObject;
         var seen = new List<string>();
         LevelRig.Observer = step => seen.Add(
@@ -27,8 +31,9 @@ public class DeathTests
         {
             "splats: slime gone, work True, restart shown, spawn not due, deaths 0",
             "vibrate: slime gone, work True, restart hidden, spawn not due, deaths 0",
-            "platforms: slime gone, work True, restart hidden, spawn due, deaths 0",
         }, seen);
+        Assert.Equal(new Vector3(10, 3, 0), platform.Transform.Position);
+        Assert.Equal(RigidbodyType2D.Kinematic, platform.GetComponent<Rigidbody2D>()!.BodyType);
         Assert.Equal(1, rig.Deaths);
         Assert.Equal(1 - 1f / 6, rig.Hud.DeadBar.deadBar!.FillAmount, 4);
         var counters = Achievements.AchievementHandler.AchievementGlobalData.GetInstance();

@@ -67,7 +67,7 @@ public class EndPanelTests
         }
         for (int i = 0; i < panel.achievements.Length; i++) Assert.Equal(i < count, panel.achievements[i].GameObject.ActiveSelf);
         Assert.Equal((Achievement)0, panel.achievements[0].achievement);
-        Assert.Equal(PanelText.Of("DIE_50_TIMES_A"), panel.achievements[0].nameAch!.text);
+        Assert.Equal(LocalizationManager.EnsureInScene().GetLocalizedValue("DIE_50_TIMES_A"), panel.achievements[0].nameAch!.text);
         Assert.Equal("ui/medal_bronze", panel.achievements[0].icon!.Sprite);
         Assert.Equal(scrolls, panel.achievementPanel!.GetComponent<ScrollPanel>()!.Enabled);
     }

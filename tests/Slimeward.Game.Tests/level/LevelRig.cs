@@ -99,12 +99,3 @@ public class RecordingRemains : global::RemainsSlime
     }
 }
 
-public class FallingPlatformManager : Component
-{
-    public void StartingPosition() => LevelRig.Saw("platforms");
-}
-
-public class SawMove : Component { }
-public class SpikeMove : Component { }
-public class AxeTrapMove : Component { }
-public class AxeTriggerRotation : Component { }

@@ -73,19 +73,20 @@ public class MenuFlowTests
     }
 
     [Fact]
-    public void The_settings_and_achievements_buttons_open_their_panels_and_escape_closes_them()
+    public void The_settings_and_achievements_buttons_open_their_screens_over_the_menu_and_escape_closes_them()
     {
         var f = MainMenu();
         var menu = MainMenuScene.Last!;
-        foreach (var (button, holder, type) in new[] { (menu.Settings, menu.SettingsHolder, MenuPanelSeam.Settings), (menu.Achievements, menu.AchievementsHolder, MenuPanelSeam.Achievements) })
+        foreach (var (button, panel) in new[] { (menu.Settings, menu.SettingsPanel.Panel), (menu.Achievements, menu.AchievementsPanel.Panel) })
         {
-            bool built = typeof(MenuPanelSeam).Assembly.GetType(type) != null;
-            var shown = built ? holder : menu.SorryPanel; // without its screen the menu says it is coming
             f.Tap(button);
             Assert.Contains("click", f.Audible());
-            Assert.True(shown.ActiveSelf);
+            Assert.True(panel.ActiveSelf);
+            Assert.False(menu.Play.IsInteractable()); // the menu under the screen takes no clicks
             f.Press(Key.Escape);
-            Assert.False(shown.ActiveSelf);
+            Assert.False(panel.ActiveSelf);
+            Assert.True(menu.Play.IsInteractable());
+            f.Seconds(1.1f);
             Assert.Equal(MainMenuScene.Name, f.Rt.Scenes.ActiveSceneName);
         }
     }

@@ -1,0 +1,7 @@
+using System.Globalization;
+
+/// <summary>The system's language as a two-letter ISO code ("ru", "uk", "en"…); tests set their own.</summary>
+public static class DeviceLanguage
+{
+    public static Func<string> Current { get; set; } = static () => CultureInfo.CurrentUICulture.TwoLetterISOLanguageName;
+}

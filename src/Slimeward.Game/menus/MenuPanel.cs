@@ -1,0 +1,83 @@
+using System.Numerics;
+using Slimeward.Engine;
+using Slimeward.Engine.UI;
+using Slimeward.Game.Scenes;
+
+/// <summary>
+/// A screen shown over the menu: <see cref="Opened"/> runs each time it is shown, Escape (a
+/// gamepad's Back) presses its close button, Space (a gamepad's A) clicks the selected button, and
+/// the arrows scroll its list when it has one. While it is open the other objects under its
+/// parent take no clicks or selection.
+/// </summary>
+public class MenuPanel : Component
+{
+    const float ArrowScroll = 320f;
+
+    const float FocusMargin = 7f;
+
+    public Button? closeButton;
+    public ScrollPanel? list;
+    /// <summary>A ring drawn around the button the keyboard or gamepad has selected.</summary>
+    public Image? focus;
+    public event Action? Opened;
+
+    /// <summary>Siblings locked while the screen is open, with whether each could be used before.</summary>
+    [NonSerialized] readonly List<(CanvasGroup Group, bool Was)> locked = new();
+
+    protected override void OnEnable()
+    {
+        LockSiblings();
+        Opened?.Invoke();
+    }
+
+    protected override void OnDisable()
+    {
+        foreach (var (group, was) in locked)
+            if (group.IsAlive()) group.Interactable = was;
+        locked.Clear();
+    }
+
+    /// <summary>The screen is modal: the menu under it takes no clicks and no keyboard selection until it closes.</summary>
+    void LockSiblings()
+    {
+        locked.Clear();
+        var parent = Transform.Parent;
+        if (parent == null) return;
+        foreach (var t in parent.Children)
+        {
+            if (t == Transform || !t.GameObject.ActiveSelf) continue;
+            var group = t.GameObject.GetComponent<CanvasGroup>() ?? t.GameObject.AddComponent<CanvasGroup>();
+            locked.Add((group, group.Interactable));
+            group.Interactable = false;
+        }
+    }
+
+    public void Close() => GameObject.SetActive(false);
+
+    protected override void LateUpdate()
+    {
+        if (focus == null) return;
+        var selected = GameObject.Runtime?.UI.Selected;
+        bool show = selected != null && selected.Transform.IsChildOf(Transform);
+        focus.Enabled = show;
+        if (!show) return;
+        var box = selected!.GetComponent<UIRect>()!.Box;
+        var rect = focus.GetComponent<UIRect>()!;
+        var origin = GetComponent<UIRect>()!.Box;
+        rect.Place(Vector2.Zero, new Vector2(box.X - origin.X - FocusMargin, box.Y - origin.Y - FocusMargin),
+            new Vector2(box.W + 2 * FocusMargin, box.H + 2 * FocusMargin), Vector2.Zero);
+    }
+
+    protected override void Update()
+    {
+        if (Input.GetKeyDown(Key.Escape)) { closeButton?.Click(); return; }
+        if (Input.GetKeyDown(Key.Space) && GameObject.Runtime?.UI.Selected is { } selected && selected.Transform.IsChildOf(Transform))
+        {
+            selected.Click();
+            return;
+        }
+        if (list == null) return;
+        float dy = (Input.GetKey(Key.Down) ? 1 : 0) - (Input.GetKey(Key.Up) ? 1 : 0);
+        if (dy != 0) list.ScrollBy(dy * ArrowScroll * Time.unscaledDeltaTime);
+    }
+}

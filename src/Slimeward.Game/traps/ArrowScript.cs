@@ -1,0 +1,61 @@
+using System.Numerics;
+using Achievements;
+using Slimeward.Engine;
+using Slimeward.Engine.Physics;
+
+/// <summary>
+/// An arrow in flight: it stops in the ground, and kills the slime it meets (a turret death). With
+/// an animation it stops, plays "Die" or "Die_2" and vanishes half a second later; without one it
+/// vanishes at once. Other tags do not stop it.
+/// </summary>
+public class ArrowScript : Component
+{
+    public const float VanishAfter = 0.5f;
+    /// <summary>An arrow that meets nothing (shot out of the level) is gone after this long, so strays never pile up; 0 keeps it.</summary>
+    public float maxLifetime = 20f;
+
+    [NonSerialized] public StatePlayer? animComponent;
+    [NonSerialized] public Rigidbody2D? rb;
+    [NonSerialized] public int AnimVar;
+
+    protected override void Start()
+    {
+        rb = GetComponent<Rigidbody2D>();
+        animComponent = GetComponent<StatePlayer>();
+        if (maxLifetime > 0) Invoke(nameof(Vanish), maxLifetime);
+    }
+
+    protected override void OnTriggerEnter2D(Collider2D other)
+    {
+        if (other.CompareTag("Ground"))
+        {
+            if (animComponent != null)
+            {
+                AnimVar = 1;
+                PlayAnimationAndDestroy();
+            }
+            else GameObject.Destroy(GameObject);
+        }
+        if (other.CompareTag("Player"))
+        {
+            if (Death.instance.IsAlive()) Death.instance!.Dead();
+            AchievementHandler.AddTrap(Trap.TURRET);
+            if (animComponent != null)
+            {
+                AnimVar = 2;
+                PlayAnimationAndDestroy();
+            }
+            else GameObject.Destroy(GameObject);
+        }
+    }
+
+    void PlayAnimationAndDestroy()
+    {
+        if (rb != null) rb.Velocity = Vector2.Zero;
+        Invoke(nameof(Vanish), VanishAfter);
+        if (AnimVar == 2) animComponent!.Play(StatePlayer.DieOnSlime);
+        if (AnimVar == 1) animComponent!.Play(StatePlayer.Die);
+    }
+
+    void Vanish() => GameObject.Destroy(GameObject);
+}

@@ -1,0 +1,108 @@
+using System.Numerics;
+using Achievements;
+using menu.Coin;
+using menu.Stars;
+using Menu.Scripts.Data;
+using Slimeward.Engine;
+using Slimeward.Engine.Storage;
+using Slimeward.Game.Scenes;
+
+namespace Slimeward.Game.Tests.Scenes;
+
+/// <summary>The test levels played from their start by their stored replays, headless, up to the finish.</summary>
+public class LevelReplayTests
+{
+    /// <summary>What one replay did, frame by frame: the slime's centre and the frames where a new slime appeared.</summary>
+    sealed class Run
+    {
+        public readonly List<Vector3> Positions = new();
+        public readonly List<(int Frame, Vector3 At)> Spawns = new();
+        public ReplayResult Result;
+        public int Deaths;
+    }
+
+    static Run Play(string level)
+    {
+        var w = new TestWorld();
+        LevelBuilder.ContentFolder = TestPaths.Content;
+        GameSetup.Register(w.Rt);
+        GameSetup.StartSound(w.Rt);
+        // The records the level map keeps for its buttons, each level passed once before with no other star.
+        var earlier = new StarsForLevel(true, false, false);
+        new StarsPrefsDataStorage().Save(new StarContainerStruct
+        {
+            starContainers = new() { new StarContainer(0, 0, earlier), new StarContainer(0, 1, earlier), new StarContainer(0, 2, earlier) },
+        });
+        var replay = Replay.Load(Path.Combine(TestPaths.Content, "replays", level + ".replay"));
+        var run = new Run();
+        GameObject? slime = null;
+        run.Result = ReplayRunner.LoadAndRun(w.Rt, replay, () =>
+        {
+            var now = GameObject.FindWithTag("Player");
+            if (now != null)
+            {
+                if (slime != null && now != slime) run.Spawns.Add((run.Positions.Count, now.Transform.Position));
+                slime = now;
+                run.Positions.Add(now.Transform.Position);
+            }
+            return FInish.instance is { levelpassed: true };
+        });
+        run.Deaths = AmountDead.instance!.amountdeads;
+        return run;
+    }
+
+    public static TheoryData<string, int, bool> Levels => new()
+    {
+        // level, deaths on the way, coin taken
+        { "Level1-1", 0, true },
+        { "Level1-2", 0, false },
+        { "Level1-3", 1, false },
+    };
+
+    [Theory]
+    [MemberData(nameof(Levels))]
+    public void Each_levels_replay_reaches_its_finish_and_the_finish_stores_its_stars_and_coin(string level, int deaths, bool coin)
+    {
+        var run = Play(level);
+        Assert.True(run.Result.ConditionMet, $"{level}: the replay ended after {run.Result.Frames} frames without reaching the finish");
+        Assert.Equal(deaths, run.Deaths);
+        Assert.Equal(deaths, run.Spawns.Count);
+        var finish = FInish.instance!;
+        Assert.Equal(coin, finish.SecretCoin);
+
+        // Every route is well inside its time limit and its deaths allowance: all three stars, merged into the record.
+        Assert.Equal((true, true, true), (finish.starsForLevel.starForLevelPass, finish.timeStar, finish.deadStar));
+        var stored = GlobalStarApi.api.GetStarsForLevel(1, int.Parse(level[^1..]));
+        Assert.Equal(3, stored.GetSum());
+        Assert.Equal(coin, CoinApi.GetIsCoinCollectedForLevel(1, int.Parse(level[^1..])));
+        Assert.Equal(coin ? 1 : 0, CoinApi.GetCollectedCoinSum());
+        Assert.Equal(deaths, PlayerPrefs.GetInt(AmountDead.Key));
+    }
+
+    [Fact]
+    public void The_planned_death_on_the_cliffs_respawns_the_slime_at_the_checkpoint()
+    {
+        var run = Play("Level1-3");
+        var target = GameObject.Find("CheckpointTarget")!.Transform.Position;
+        var (frame, at) = Assert.Single(run.Spawns);
+        Assert.True(Vector2.Distance(at.XY(), target.XY()) < 0.3f, $"respawned at {at}, the checkpoint target is at {target}");
+        Assert.True(frame > 60);
+        var api = AchievementApi.GetInstance();
+        Assert.True(api.IsAchievementReceived(Achievement.DIE_FROM_FALLING));
+        Assert.True(api.IsAchievementReceived(Achievement.PASS_LEVEL_WITH_3_STARS));
+        // Passing the checkpoint moved the respawn point, so the pass is not one without checkpoints.
+        Assert.False(api.IsAchievementReceived(Achievement.PASS_LEVEL_WITHOUT_CHECKPOINTS));
+    }
+
+    [Fact]
+    public void A_level_replay_gives_the_identical_run_twice()
+    {
+        var a = Play("Level1-3");
+        var b = Play("Level1-3");
+        Assert.Equal(a.Result, b.Result);
+        Assert.Equal(a.Spawns, b.Spawns);
+        Assert.Equal(a.Positions.Count, b.Positions.Count);
+        for (int i = 0; i < a.Positions.Count; i++)
+            Assert.True(a.Positions[i] == b.Positions[i], $"frame {i}: {a.Positions[i]} then {b.Positions[i]}");
+    }
+}
