@@ -37,6 +37,7 @@ public static class MainMenuScene
         var center = new Vector2(0.5f, 0.5f);
         var title = Ui.Label(main, "Title", MenuText.Of("MENU_TITLE"), center, new Vector2(150, -160), new Vector2(520, 110), 84);
         title.Shadow = new Slimeward.Engine.Color(0.16f, 0.09f, 0.2f, 0.55f);
+        MenuText.Localize(title, "MENU_TITLE");
         var play = MenuPieces.Pill(main, "PlayButton", "MENU_PLAY", "icon/play", new Vector2(150, -50), new Vector2(280, 84), primary: true);
         var shop = MenuPieces.Pill(main, "ShopButton", "MENU_SHOP", "item/coin", new Vector2(150, 40), new Vector2(220, 62));
         var settings = PanelUi.Round(main, "SettingsButton", "gear", new Vector2(90, 122), 72);

@@ -150,4 +150,28 @@ public class MenuFlowTests
         f.Seconds(1.2f);
         Assert.Equal(LevelMapScene.Name, f.Rt.Scenes.ActiveSceneName);
     }
+
+    [Fact]
+    public void Every_menu_text_is_in_both_language_files()
+    {
+        foreach (var lang in new[] { "ru_RU", "en_US" })
+        {
+            var text = File.ReadAllText(Path.Combine(TestPaths.Content, "StreamingAssets", "Languages", lang + ".json"));
+            foreach (var key in Slimeward.Game.Menus.MenuText.Keys)
+                Assert.True(text.Contains($"\"key\": \"{key}\""), $"{lang} has no \"{key}\"");
+        }
+    }
+
+    [Fact]
+    public void The_menu_labels_follow_the_language()
+    {
+        var f = new MenuFixture();
+        Slimeward.Engine.Storage.PlayerPrefs.SetString(LocalizationManager.LanguageKey, LocalizationManager.Russian);
+        f.Load(MainMenuScene.Name);
+        var label = MainMenuScene.Last!.Play.GetComponentInChildren<Text>()!;
+        Assert.Equal("Играть", label.text);
+        GameObject.FindWithTag(LocalizationManager.ManagerTag)!.GetComponent<LocalizationManager>()!.CurrentLanguage = LocalizationManager.English;
+        f.Frames(1);
+        Assert.Equal("Play", label.text);
+    }
 }
