@@ -150,8 +150,10 @@ public class WindowTests
         var after = Path.Combine(dir, "map.png");
         foreach (var (frames, shot) in new[] { (60, before), (220, after) })
         {
-            var (code, _, stderr) = RunGame("--replay", replay, "--frames", frames.ToString(), "--screenshot", shot, "--data-dir", dir);
-            Assert.True(code == 0, $"exit {code}\n{stderr}");
+            // A replay that finishes no level says so and exits 1; anything else is a failure.
+            var (code, stdout, stderr) = RunGame("--replay", replay, "--frames", frames.ToString(), "--screenshot", shot, "--data-dir", dir);
+            // A replay that never reached a level has no verdict.
+            Assert.True(code == 0 && !stdout.Contains("outcome:"), $"exit {code}\n{stdout}\n{stderr}");
         }
         // The menu stands on soil at the bottom of the window; the map has only hills there.
         static bool Soil(ImageResult img)

@@ -4,7 +4,7 @@ using static Slimeward.Desktop.Art.Shapes;
 namespace Slimeward.Desktop.Art;
 
 /// <summary>
-/// The level map and shop pieces: the map's buttons in every star / coin / pressed form, the locked slot
+/// The level map and the shop: the map's buttons in every star / coin / pressed form, the locked slot
 /// and the path dots, the settings gear, and the outfits of the slime looks.
 /// </summary>
 public static class MapArt

@@ -10,6 +10,8 @@ public class MenuScreen : Component
 {
     /// <summary>Panels closed by Escape, topmost first; each is hidden when it is open.</summary>
     public GameObject[] panels = Array.Empty<GameObject>();
+    /// <summary>Screens shown over this one that take Escape themselves: while one is open this screen leaves the key alone.</summary>
+    public GameObject[] modal = Array.Empty<GameObject>();
     /// <summary>Going back from this screen when no panel is open; none on the first screen.</summary>
     [NonSerialized] public Action? back;
     /// <summary>Called when Escape closed a panel (the menu's main panel comes back).</summary>
@@ -26,6 +28,8 @@ public class MenuScreen : Component
 
     protected override void Update()
     {
+        foreach (var m in modal)
+            if (m.IsAlive() && m.ActiveSelf) return;
         if (Input.GetKeyDown(Key.Escape)) Back();
         else if (Input.GetKeyDown(Key.Space)) GameObject.Runtime?.UI.Selected?.Click();
     }

@@ -21,6 +21,7 @@ public class ShopManager : Component
     public SlimeBlueprint[] slimes = Array.Empty<SlimeBlueprint>();
     public Button? buyButton, select, selected;
     public string lang = "";
+    [NonSerialized] int labelPrice = -1;
 
     internal static void ResetProcessState() => currentSlimeIndex = 0;
 
@@ -59,11 +60,11 @@ public class ShopManager : Component
         Show(selected, false);
         Show(select, false);
         if (buyButton == null) return;
-        var label = buyButton.GetComponentInChildren<Text>();
-        if (label != null)
+        // The words are rebuilt only when another price is on show: nothing allocated per frame.
+        if (labelPrice != look.price && buyButton.GetComponentInChildren<Text>() is { } label)
         {
-            var text = BuyLabel(lang, look.price);
-            if (label.text != text) label.text = text;
+            label.text = BuyLabel(lang, look.price);
+            labelPrice = look.price;
         }
         buyButton.Interactable = look.price <= CoinApi.GetCoinSum();
     }

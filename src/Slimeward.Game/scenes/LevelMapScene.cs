@@ -118,11 +118,11 @@ public static partial class LevelMapScene
     {
         var root = new GameObject("Location" + number, map.Transform);
         root.AddComponent<UIRect>().Stretch();
+        // A location the texts have no name for yet is shown by its number.
         var key = "MAP_LOCATION_" + number;
-        var name = MenuText.Of(key);
-        if (name == key) name = MenuText.Of("MAP_LOCATION") + " " + number;
-        var title = Ui.Label(root, "Title", name, new Vector2(0.5f, 0), new Vector2(0, 44), new Vector2(420, 56), 40);
+        var title = Ui.Label(root, "Title", number.ToString(CultureInfo.InvariantCulture), new Vector2(0.5f, 0), new Vector2(0, 44), new Vector2(420, 56), 40);
         title.RaycastTarget = false;
+        if (MenuText.Has(key)) MenuText.Localize(title, key);
 
         var view = new GameObject("View", root.Transform);
         view.AddComponent<UIRect>().Stretch();
@@ -151,8 +151,9 @@ public static partial class LevelMapScene
                 buttons.Add(LevelButton(page, number, levels[first + k], k, count, swipe));
             if (p == pageCount - 1 && count < ButtonsPerPage)
             {
-                var soon = Ui.Label(page, "MoreSoon", MenuText.Of("MAP_MORE_SOON"), new Vector2(0.5f, 0.5f), new Vector2(0, count > 0 ? 150 : 0), new Vector2(400, 50), 28);
+                var soon = Ui.Label(page, "MoreSoon", "", new Vector2(0.5f, 0.5f), new Vector2(0, count > 0 ? 150 : 0), new Vector2(400, 50), 28);
                 soon.RaycastTarget = false;
+                MenuText.Localize(soon, "MAP_MORE_SOON");
             }
         }
         var objects = new GameObject[buttons.Count];

@@ -16,7 +16,7 @@ public static class MainMenuScene
 
     /// <summary>What the scene was built with, for tests.</summary>
     public sealed record Parts(MenuController Menu, MenuScreen Screen, GameObject MainPanel, Button Play, Button Shop,
-        Button Settings, Button Achievements, Button SlimeButton, GameObject SettingsHolder, GameObject AchievementsHolder, GameObject SorryPanel);
+        Button Settings, Button Achievements, Button SlimeButton, SettingsPanel.Parts SettingsPanel, AchievementsPanel.Parts AchievementsPanel, GameObject SorryPanel);
 
     public static Parts? Last { get; private set; }
 
@@ -37,6 +37,7 @@ public static class MainMenuScene
         var center = new Vector2(0.5f, 0.5f);
         var title = Ui.Label(main, "Title", MenuText.Of("MENU_TITLE"), center, new Vector2(150, -160), new Vector2(520, 110), 84);
         title.Shadow = new Slimeward.Engine.Color(0.16f, 0.09f, 0.2f, 0.55f);
+        MenuText.Localize(title, "MENU_TITLE");
         var play = MenuPieces.Pill(main, "PlayButton", "MENU_PLAY", "icon/play", new Vector2(150, -50), new Vector2(280, 84), primary: true);
         var shop = MenuPieces.Pill(main, "ShopButton", "MENU_SHOP", "item/coin", new Vector2(150, 40), new Vector2(220, 62));
         var settings = PanelUi.Round(main, "SettingsButton", "gear", new Vector2(90, 122), 72);
@@ -47,12 +48,8 @@ public static class MainMenuScene
         var slimeButton = Ui.Button(main, "SlimeButton", "fx/pixel", center, slimeAt, new Vector2(110, 100));
         slimeButton.TargetGraphic!.Color = Slimeward.Engine.Color.Clear;
 
-        var settingsHolder = Holder(canvas, "SettingsHolder");
-        var achievementsHolder = Holder(canvas, "AchievementsHolder");
-        bool hasSettings = MenuPanelSeam.TryBuild(MenuPanelSeam.Settings, settingsHolder);
-        bool hasAchievements = MenuPanelSeam.TryBuild(MenuPanelSeam.Achievements, achievementsHolder);
-        settingsHolder.SetActive(false);
-        achievementsHolder.SetActive(false);
+        var settingsPanel = SettingsPanel.Build(canvas);
+        var achievementsPanel = AchievementsPanel.Build(canvas);
 
         var (sorryPanel, ok) = MenuPieces.Notice(canvas, "SorryPanel", "MENU_SORRY_TITLE", "MENU_SORRY_TEXT");
         sorry.sorryPanel = sorryPanel;
@@ -62,27 +59,19 @@ public static class MainMenuScene
         play.OnClick += menu.ShowLevelMapPanel;
         shop.OnClick += menu.ShowShop;
         slimeButton.OnClick += helper.ShowLevelMapPanel;
-        settings.OnClick += () => OpenPanel(menu.ShowSettingsPanel, hasSettings, settingsHolder, sorry);
-        achievements.OnClick += () => OpenPanel(menu.ShowAchievementPanel, hasAchievements, achievementsHolder, sorry);
+        settings.OnClick += menu.ShowSettingsPanel;
+        settings.OnClick += () => settingsPanel.Panel.SetActive(true);
+        achievements.OnClick += menu.ShowAchievementPanel;
+        achievements.OnClick += () => achievementsPanel.Panel.SetActive(true);
+        settingsPanel.Close.OnClick += menu.ShowMainMenuPanel;
+        achievementsPanel.Close.OnClick += menu.ShowMainMenuPanel;
 
         var screen = MenuPieces.Screen(manager, back: null, arrowsSelect: true);
-        screen.panels = new[] { sorryPanel, settingsHolder, achievementsHolder };
+        screen.panels = new[] { sorryPanel };
+        // The settings and achievements screens close themselves on Escape.
+        screen.modal = new[] { settingsPanel.Panel, achievementsPanel.Panel };
         screen.panelClosed = menu.ShowMainMenuPanel;
         MenuPieces.Overlay();
-        Last = new Parts(menu, screen, main, play, shop, settings, achievements, slimeButton, settingsHolder, achievementsHolder, sorryPanel);
-    }
-
-    static void OpenPanel(Action click, bool built, GameObject holder, SorryPanel sorry)
-    {
-        click();
-        if (built) MenuPanelSeam.Open(holder);
-        else sorry.ShowSorryPanel();
-    }
-
-    static GameObject Holder(GameObject canvas, string name)
-    {
-        var go = new GameObject(name, canvas.Transform);
-        go.AddComponent<UIRect>().Stretch();
-        return go;
+        Last = new Parts(menu, screen, main, play, shop, settings, achievements, slimeButton, settingsPanel, achievementsPanel, sorryPanel);
     }
 }

@@ -98,6 +98,7 @@ public static class MenuPieces
     /// <summary>The screen's music, back key and whether the arrows move the button selection.</summary>
     public static MenuScreen Screen(GameObject host, Action? back, bool arrowsSelect)
     {
+        LocalizationManager.EnsureInScene();
         var screen = host.AddComponent<MenuScreen>();
         screen.back = back;
         var rt = Runtime.Current;
@@ -124,11 +125,13 @@ public static class MenuPieces
         panel.AddComponent<UIRect>().Stretch();
         PanelUi.Backdrop(panel);
         var card = PanelUi.Card(panel, "Card", new Vector2(420, 230)).GameObject;
-        var title = Ui.Label(card, "Title", Menus.MenuText.Of(titleKey), new Vector2(0.5f, 0.5f), new Vector2(0, -70), new Vector2(380, 48), 34, TextAlign.Center, PanelUi.Ink);
+        var title = Ui.Label(card, "Title", "", new Vector2(0.5f, 0.5f), new Vector2(0, -70), new Vector2(380, 48), 34, TextAlign.Center, PanelUi.Ink);
         title.Shadow = null;
-        var text = Ui.Label(card, "Text", Menus.MenuText.Of(textKey), new Vector2(0.5f, 0.5f), new Vector2(0, -14), new Vector2(380, 40), 20, TextAlign.Center, PanelUi.InkSoft);
+        Menus.MenuText.Localize(title, titleKey);
+        var text = Ui.Label(card, "Text", "", new Vector2(0.5f, 0.5f), new Vector2(0, -14), new Vector2(380, 40), 20, TextAlign.Center, PanelUi.InkSoft);
         text.Shadow = null;
         text.Heavy = false;
+        Menus.MenuText.Localize(text, textKey);
         var ok = Pill(card, "OkButton", "MENU_OK", "icon/check", new Vector2(0, 62), new Vector2(170, 56), primary: true);
         panel.SetActive(false);
         return (panel, ok);
@@ -148,7 +151,8 @@ public static class MenuPieces
         var ic = Ui.Image(b.GameObject, "Icon", iconSprite, new Vector2(0.5f, 0.5f), new Vector2(left + iconSize / 2, -2), new Vector2(iconSize, iconSize));
         ic.RaycastTarget = false;
         float textWidth = size.X - iconSize - 34;
-        Ui.Label(b.GameObject, "Label", text, new Vector2(0.5f, 0.5f), new Vector2(left + iconSize + 8 + textWidth / 2, -3), new Vector2(textWidth, size.Y), fontSize, TextAlign.Left);
+        var label = Ui.Label(b.GameObject, "Label", text, new Vector2(0.5f, 0.5f), new Vector2(left + iconSize + 8 + textWidth / 2, -3), new Vector2(textWidth, size.Y), fontSize, TextAlign.Left);
+        Menus.MenuText.Localize(label, textKey);
         return b;
     }
 }

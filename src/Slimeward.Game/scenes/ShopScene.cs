@@ -52,8 +52,9 @@ public static class ShopScene
 
         var canvas = Ui.Canvas("Shop", 10);
         var center = new Vector2(0.5f, 0.5f);
-        var title = Ui.Label(canvas, "Title", MenuText.Of("SHOP_TITLE"), new Vector2(0.5f, 0), new Vector2(0, 44), new Vector2(420, 56), 40);
+        var title = Ui.Label(canvas, "Title", "", new Vector2(0.5f, 0), new Vector2(0, 44), new Vector2(420, 56), 40);
         title.RaycastTarget = false;
+        MenuText.Localize(title, "SHOP_TITLE");
         var lookName = Ui.Label(canvas, "LookName", "", center, new Vector2(0, -118), new Vector2(360, 50), 34);
         lookName.RaycastTarget = false;
 
@@ -84,8 +85,8 @@ public static class ShopScene
         var label = manager.AddComponent<ShopLookLabel>();
         label.lookName = lookName;
         label.dots = dots;
-        label.names = new string[Prices.Length];
-        for (int i = 0; i < Prices.Length; i++) label.names[i] = MenuText.Of("SHOP_LOOK_" + i);
+        label.nameKeys = new string[Prices.Length];
+        for (int i = 0; i < Prices.Length; i++) label.nameKeys[i] = "SHOP_LOOK_" + i;
 
         prev.OnClick += shop.ChangePrevious;
         next.OnClick += shop.ChangeNext;

@@ -153,10 +153,17 @@ public class MapButtonTests
     [Fact]
     public void Without_levels_the_map_offers_the_sandbox()
     {
-        var empty = Directory.CreateTempSubdirectory("sw-nolevels").FullName;
-        Directory.CreateDirectory(Path.Combine(empty, "levels"));
-        var f = new MenuFixture(empty);      // a game with no level maps at all
-        try { f.Load(LevelMapScene.Name); }
+        // A game whose content holds only the Sandbox.
+        var content = Directory.CreateTempSubdirectory("sw-content").FullName;
+        Directory.CreateDirectory(Path.Combine(content, "levels"));
+        File.Copy(Path.Combine(TestPaths.Content, "levels", "Sandbox.tmj"), Path.Combine(content, "levels", "Sandbox.tmj"));
+        LevelBuilder.ContentFolder = content;
+        try
+        {
+            var rt = new Runtime();
+            GameSetup.Register(rt);
+            rt.Scenes.LoadNow(LevelMapScene.Name);
+        }
         finally { LevelBuilder.ContentFolder = TestPaths.Content; }
         var map = LevelMapScene.Last!;
         Assert.Single(map.Locations);

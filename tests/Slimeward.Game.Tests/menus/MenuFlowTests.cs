@@ -73,19 +73,20 @@ public class MenuFlowTests
     }
 
     [Fact]
-    public void The_settings_and_achievements_buttons_open_their_panels_and_escape_closes_them()
+    public void The_settings_and_achievements_buttons_open_their_screens_over_the_menu_and_escape_closes_them()
     {
         var f = MainMenu();
         var menu = MainMenuScene.Last!;
-        foreach (var (button, holder, type) in new[] { (menu.Settings, menu.SettingsHolder, MenuPanelSeam.Settings), (menu.Achievements, menu.AchievementsHolder, MenuPanelSeam.Achievements) })
+        foreach (var (button, panel) in new[] { (menu.Settings, menu.SettingsPanel.Panel), (menu.Achievements, menu.AchievementsPanel.Panel) })
         {
-            bool built = typeof(MenuPanelSeam).Assembly.GetType(type) != null;
-            var shown = built ? holder : menu.SorryPanel; // without its screen the menu says it is coming
             f.Tap(button);
             Assert.Contains("click", f.Audible());
-            Assert.True(shown.ActiveSelf);
+            Assert.True(panel.ActiveSelf);
+            Assert.False(menu.Play.IsInteractable()); // the menu under the screen takes no clicks
             f.Press(Key.Escape);
-            Assert.False(shown.ActiveSelf);
+            Assert.False(panel.ActiveSelf);
+            Assert.True(menu.Play.IsInteractable());
+            f.Seconds(1.1f);
             Assert.Equal(MainMenuScene.Name, f.Rt.Scenes.ActiveSceneName);
         }
     }
@@ -106,8 +107,8 @@ public class MenuFlowTests
     [Fact]
     public void From_the_menu_through_the_map_into_a_level_and_back_to_the_map()
     {
-        bool hasLevel = File.Exists(LevelBuilder.MapPath("Level1-1"));
         var f = MainMenu();
+        bool hasLevel = File.Exists(LevelBuilder.MapPath("Level1-1"));   // after the fixture has chosen the content folder
         f.Tap(MainMenuScene.Last!.Play);
         f.Seconds(1.1f);
         Assert.Equal(LevelMapScene.Name, f.Rt.Scenes.ActiveSceneName);
@@ -148,5 +149,29 @@ public class MenuFlowTests
         f.Rt.Input.SetPointer(at, false);
         f.Seconds(1.2f);
         Assert.Equal(LevelMapScene.Name, f.Rt.Scenes.ActiveSceneName);
+    }
+
+    [Fact]
+    public void Every_menu_text_is_in_both_language_files()
+    {
+        foreach (var lang in new[] { "ru_RU", "en_US" })
+        {
+            var text = File.ReadAllText(Path.Combine(TestPaths.Content, "StreamingAssets", "Languages", lang + ".json"));
+            foreach (var key in Slimeward.Game.Menus.MenuText.Keys)
+                Assert.True(text.Contains($"\"key\": \"{key}\""), $"{lang} has no \"{key}\"");
+        }
+    }
+
+    [Fact]
+    public void The_menu_labels_follow_the_language()
+    {
+        var f = new MenuFixture();
+        Slimeward.Engine.Storage.PlayerPrefs.SetString(LocalizationManager.LanguageKey, LocalizationManager.Russian);
+        f.Load(MainMenuScene.Name);
+        var label = MainMenuScene.Last!.Play.GetComponentInChildren<Text>()!;
+        Assert.Equal("Играть", label.text);
+        GameObject.FindWithTag(LocalizationManager.ManagerTag)!.GetComponent<LocalizationManager>()!.CurrentLanguage = LocalizationManager.English;
+        f.Frames(1);
+        Assert.Equal("Play", label.text);
     }
 }
