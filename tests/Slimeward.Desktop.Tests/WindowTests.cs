@@ -128,10 +128,14 @@ public class WindowTests
     [InlineData("NewMainMenu")]
     [InlineData("NewMapLevel")]
     [InlineData("Shop2")]
+    [InlineData("SettingsDemo.ru")]
+    [InlineData("SettingsDemo.en")]
+    [InlineData("AchievementsDemo.ru")]
+    [InlineData("AchievementsDemo.en")]
     public void Each_menu_screen_draws_in_the_window(string scene)
     {
         var dir = Directory.CreateTempSubdirectory("sw-window").FullName;
-        var shot = Path.Combine(dir, scene + ".png");
+        var shot = Path.Combine(Screens, scene + ".png");
         var (code, _, stderr) = RunGame("--scene", scene, "--frames", "60", "--screenshot", shot, "--data-dir", dir);
         Assert.True(code == 0, $"exit {code}\n{stderr}");
         Assert.DoesNotContain("error", stderr.Split('\n').Where(l => !l.StartsWith("ALSA")).Select(l => l.ToLowerInvariant()).Where(l => !l.Contains("audio")));
