@@ -25,13 +25,37 @@ public class LevelLoader : Component
         GameObject.SetActive(IsOpen());
     }
 
-    /// <summary>Whether this button's level may be played.</summary>
+    /// <summary>
+    /// Whether this button's level may be played. A chapter of fewer than ten levels opens the next
+    /// one with its own last level; a level with no star record yet counts as having no star (a
+    /// lookup that threw would leave the button open).
+    /// </summary>
     public bool IsOpen()
     {
         int n = int.Parse(Name, CultureInfo.InvariantCulture);
         if (n == 1 && location == 1) return true;
-        if (n == 1) return GlobalStarApi.api.GetStarsForLevel(location - 1, LevelsPerLocation).GetSum() > 0;
-        return GlobalStarApi.api.GetStarsForLevel(location, n - 1).GetSum() > 0;
+        if (n == 1) return HasStar(location - 1, LastLevelOf(location - 1));
+        return HasStar(location, n - 1);
+    }
+
+    static bool HasStar(int location, int level)
+    {
+        try { return GlobalStarApi.api.GetStarsForLevel(location, level).GetSum() > 0; }
+        catch (KeyNotFoundException) { return false; }
+    }
+
+    /// <summary>The chapter's tenth level, or its last one when it has fewer (from the scenes in the build list).</summary>
+    static int LastLevelOf(int location)
+    {
+        var scenes = Runtime.Current?.Scenes.BuildList;
+        if (scenes == null) return LevelsPerLocation;
+        int last = 0;
+        var prefix = LevelTransitionManager.LEVEL + location + "-";
+        foreach (var name in scenes)
+            if (name.StartsWith(prefix, StringComparison.Ordinal) &&
+                int.TryParse(name.AsSpan(prefix.Length), NumberStyles.None, CultureInfo.InvariantCulture, out int k))
+                last = Math.Max(last, k);
+        return last == 0 ? LevelsPerLocation : Math.Min(last, LevelsPerLocation);
     }
 
     public void LoadLevel() => LoadLevel(int.Parse(Name, CultureInfo.InvariantCulture));

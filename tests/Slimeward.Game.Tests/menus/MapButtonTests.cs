@@ -151,6 +151,29 @@ public class MapButtonTests
     }
 
     [Fact]
+    public void A_short_chapter_opens_the_next_with_its_last_level()
+    {
+        var content = Directory.CreateTempSubdirectory("sw-short").FullName;
+        Directory.CreateDirectory(Path.Combine(content, "levels"));
+        var f = new MenuFixture(content, "Level1-1", "Level1-2", "Level1-3", "Level2-1", "Level2-2");
+        LevelBuilder.ContentFolder = TestPaths.Content;
+        bool Open(int location, int level)
+        {
+            f.Load(LevelMapScene.Name);
+            var map = LevelMapScene.Last!;
+            map.Switcher.GoToNextLocation();   // a button decides on its first frame in view
+            f.Frames(2);
+            return Button(map, location, level).ActiveSelf;
+        }
+        Assert.False(Open(2, 1));   // no tenth level, and no star on the third
+        SetStars(1, 2, 3);
+        Assert.False(Open(2, 1));
+        SetStars(1, 3, 1);
+        Assert.True(Open(2, 1));
+        Assert.False(Open(2, 2));
+    }
+
+    [Fact]
     public void Without_levels_the_map_offers_the_sandbox()
     {
         // A game whose content holds only the Sandbox.
