@@ -11,8 +11,11 @@ namespace Slimeward.Desktop;
 /// </summary>
 public sealed class WindowBench
 {
-    /// <summary>The first frames carry start-up work (shader compiles, glyphs); they are not play.</summary>
-    const int WarmUpFrames = 10;
+    /// <summary>
+    /// The first two seconds carry start-up work (shader compiles, glyphs, the first compile of each
+    /// code path as play reaches it); they are not steady play. Start-up has its own figure.
+    /// </summary>
+    const int WarmUpFrames = 120;
     const int QuadSize = 32;
 
     readonly List<double> gameMs = new(), bareMs = new();
