@@ -54,7 +54,7 @@ public class TrapLevelReplayTests
             {
                 var line = $"{frame / 60f:0.00}s {now.Transform.Position.X:0.0},{now.Transform.Position.Y:0.0}";
                 foreach (var n in watch ?? Array.Empty<string>())
-                    if (GameObject.Find(n) is { } g) line += $" {n} {g.Transform.Position.X:0.0},{g.Transform.Position.Y:0.0}@{g.Transform.Rotation.Z * 100:0}";
+                    if (GameObject.Find(n) is { } g) line += $" {n} {g.Transform.Position.X:0.0},{g.Transform.Position.Y:0.0}@{g.Transform.Rotation.Z * 100:0}x{g.Transform.LocalScale.Y:0.00}";
                 run.Trace.Add(line);
             }
             return FInish.instance is { levelpassed: true };
@@ -64,15 +64,16 @@ public class TrapLevelReplayTests
 
     static string NewKind(AchievementHandler.TrapsDeath a, AchievementHandler.TrapsDeath b) =>
         !a.turret && b.turret ? "TURRET" : !a.axe && b.axe ? "AXE" : !a.saw && b.saw ? "SAW" : !a.spike && b.spike ? "SPIKE"
-        : !a.press && b.press ? "PRESS" : !a.deadZone && b.deadZone ? "DEAD_ZONE" : "again";
+        : !a.press && b.press ? "PRESS" : !a.deadZone && b.deadZone ? "DEAD_ZONE" : "-";
 
-    static readonly string[] Watched = { "GateSaw", "GroupSaw1", "Axe1", "Axe2", "Axe3" };
+    static readonly string[] Watched = { "GateSaw", "GroupSaw1", "Axe1", "Axe2", "Axe3", "Ram", "CrushLift" };
 
     public static TheoryData<string, string> Levels => new()
     {
         // level, the traps that kill the slime on the way, in order
         { "Level2-1", "SAW" },
         { "Level2-2", "SPIKE,AXE" },
+        { "Level2-3", "PRESS,-" },
     };
 
     [Theory]
