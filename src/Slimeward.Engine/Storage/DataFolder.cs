@@ -19,7 +19,7 @@ public static class DataFolder
         if (!string.IsNullOrWhiteSpace(explicitFolder)) return Path.GetFullPath(explicitFolder);
         var fromEnv = env(EnvironmentVariable);
         if (!string.IsNullOrWhiteSpace(fromEnv)) return Path.GetFullPath(fromEnv);
-        // The XDG spec says a relative XDG_DATA_HOME is invalid and must be ignored.
+        // The XDG base-directory rules say a relative XDG_DATA_HOME is invalid and must be ignored.
         var xdg = env("XDG_DATA_HOME");
         if (!string.IsNullOrWhiteSpace(xdg) && Path.IsPathRooted(xdg)) return Path.Combine(xdg, AppFolder);
         return Path.Combine(home, ".local", "share", AppFolder);
