@@ -66,7 +66,7 @@ public class TrapLevelReplayTests
         !a.turret && b.turret ? "TURRET" : !a.axe && b.axe ? "AXE" : !a.saw && b.saw ? "SAW" : !a.spike && b.spike ? "SPIKE"
         : !a.press && b.press ? "PRESS" : !a.deadZone && b.deadZone ? "DEAD_ZONE" : "-";
 
-    static readonly string[] Watched = { "GateSaw", "GroupSaw1", "Axe1", "Axe2", "Axe3", "Ram", "CrushLift" };
+    static readonly string[] Watched = { "GateSaw", "GroupSaw1", "Axe1", "Axe2", "Axe3", "Ram", "CrushLift", "Board", "Board2", "Crate1", "Crate2", "Arrow", "SeekingArrow(Clone)", "Arrow(Clone)", "SlidingTurret" };
 
     public static TheoryData<string, string> Levels => new()
     {
@@ -74,6 +74,7 @@ public class TrapLevelReplayTests
         { "Level2-1", "SAW" },
         { "Level2-2", "SPIKE,AXE" },
         { "Level2-3", "PRESS,-" },
+        { "Level2-4", "DEAD_ZONE,TURRET" },
     };
 
     [Theory]
@@ -83,7 +84,7 @@ public class TrapLevelReplayTests
         var run = Play(NewWorld(), Load(level), Watched);
         // The slime's path (and the traps') every quarter second, for retuning a replay that fails.
         foreach (var line in run.Trace) output.WriteLine(line);
-        Assert.True(run.Result.ConditionMet, $"{level}: the replay ended after {run.Result.Frames} frames without reaching the finish");
+        Assert.True(run.Result.ConditionMet, $"{level}: the replay ended after {run.Result.Frames} frames without reaching the finish; kills: {string.Join(",", run.Kills)}");
         Assert.Equal(kills, string.Join(",", run.Kills));
     }
 }
