@@ -66,14 +66,17 @@ public class TrapLevelReplayTests
         !a.turret && b.turret ? "TURRET" : !a.axe && b.axe ? "AXE" : !a.saw && b.saw ? "SAW" : !a.spike && b.spike ? "SPIKE"
         : !a.press && b.press ? "PRESS" : !a.deadZone && b.deadZone ? "DEAD_ZONE" : "-";
 
-    static readonly string[] Watched = { "GateSaw", "GroupSaw1", "Axe1", "Axe2", "Axe3", "Ram", "CrushLift" };
+    /// <summary>Traps whose place (and turn, and scale) the trace follows.</summary>
+    static readonly string[] Watched = { "GateSaw", "GroupSaw1", "Axe1", "Axe2", "Axe3", "Ram", "CrushLift", "Board", "Board2", "Crate1", "Crate2", "SeekingArrow(Clone)", "Arrow(Clone)", "SlidingTurret" };
 
     public static TheoryData<string, string> Levels => new()
     {
-        // level, the traps that kill the slime on the way, in order
+        // level, the kinds of trap that kill the slime on the way, in order ("-": a death that counts no
+        // new kind, such as the crush under a lift)
         { "Level2-1", "SAW" },
         { "Level2-2", "SPIKE,AXE" },
         { "Level2-3", "PRESS,-" },
+        { "Level2-4", "DEAD_ZONE,TURRET" },
     };
 
     [Theory]
@@ -83,7 +86,30 @@ public class TrapLevelReplayTests
         var run = Play(NewWorld(), Load(level), Watched);
         // The slime's path (and the traps') every quarter second, for retuning a replay that fails.
         foreach (var line in run.Trace) output.WriteLine(line);
-        Assert.True(run.Result.ConditionMet, $"{level}: the replay ended after {run.Result.Frames} frames without reaching the finish");
+        Assert.True(run.Result.ConditionMet, $"{level}: the replay ended after {run.Result.Frames} frames without reaching the finish; kills: {string.Join(",", run.Kills)}");
         Assert.Equal(kills, string.Join(",", run.Kills));
+    }
+
+    [Fact]
+    public void Played_in_order_the_trap_levels_kill_the_slime_with_every_kind_of_trap_and_so_grant_dying_from_every_trap()
+    {
+        var w = NewWorld();
+        int played = 0;
+        foreach (var row in Levels)
+        {
+            var level = (string)row[0];
+            Assert.False(AchievementApi.GetInstance().IsAchievementReceived(Achievement.DIE_FROM_EVERY_TRAP), $"granted before {level}");
+            var run = Play(w, Load(level));
+            // The end-of-level panel stops time until one of its buttons is pressed; here the next level is loaded directly.
+            Time.timeScale = 1;
+            Assert.True(run.Result.ConditionMet, $"{level} did not finish when played after the levels before it; kills: {string.Join(",", run.Kills)}, frames {run.Result.Frames}");
+            played++;
+        }
+        Assert.Equal(4, played);
+        Assert.True(AchievementHandler.AchievementGlobalData.GetInstance().trapsDeath.AllTrapsCollected());
+        var api = AchievementApi.GetInstance();
+        Assert.True(api.IsAchievementReceived(Achievement.DIE_FROM_EVERY_TRAP));
+        // The foundry's lift crushes the slime on the way.
+        Assert.True(api.IsAchievementReceived(Achievement.HEAVY_BURDEN));
     }
 }
