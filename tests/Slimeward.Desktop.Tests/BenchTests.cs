@@ -28,6 +28,11 @@ public class BenchTests
         Assert.Equal("target <= 1.5", figures["game_vs_aether_cost"].Target);
         Assert.Equal("target >= 50", figures["realtime_factor"].Target);
         Assert.Equal(12000, figures["bench_physics_steps"].Value);
+        // The same play on the busiest trap level, under its own names and the same targets.
+        Assert.Equal(12000, figures["level2_2_bench_physics_steps"].Value);
+        Assert.Equal("target <= 1.5", figures["level2_2_game_vs_aether_cost"].Target);
+        Assert.Equal("target >= 50", figures["level2_2_realtime_factor"].Target);
+        Assert.True(figures.ContainsKey("level2_2_engine_bytes_per_frame"));
         Assert.Equal(("ms", "target <= 50"), (figures["level_load_ms"].Unit, figures["level_load_ms"].Target));
         // Counting bytes is not timing: this one holds on any machine.
         Assert.Equal((0, "B"), (figures["engine_bytes_per_frame"].Value, figures["engine_bytes_per_frame"].Unit));

@@ -215,6 +215,40 @@ public class WindowTests
     }
 
     [SkippableFact]
+    public void A_trap_level_in_play_shows_its_traps_moving()
+    {
+        var dir = Directory.CreateTempSubdirectory("sw-window").FullName;
+        // Level2-3's replay waits under the first of three presses, so the camera stands still while
+        // the rams come down: half a second later the presses' part of the window has changed, the bare
+        // wall beside them has not.
+        var early = Path.Combine(Screens, "trap-level-in-play.png");
+        var later = Path.Combine(Screens, "trap-level-in-play-later.png");
+        foreach (var (shot, frames) in new[] { (early, "230"), (later, "262") })
+        {
+            var (code, stdout, stderr) = RunGame("--replay", LevelReplay("Level2-3"), "--frames", frames, "--screenshot", shot, "--data-dir", dir);
+            Assert.True(code == 1 && stdout.Contains("outcome: not finished"), $"exit {code}\n{stdout}\n{stderr}");
+        }
+        Assert.True(SlimeCore(early).Count > 800, "slime not seen");
+        var (a, b) = (Load(early), Load(later));
+        int presses = Changed(a, b, 580, 1260, 240, 470), wall = Changed(a, b, 320, 560, 250, 480);
+        Assert.True(presses > 400, $"the presses' part of the window hardly changed: {presses} samples");
+        Assert.True(wall < presses / 10, $"the bare wall changed as much as the presses ({wall} against {presses}): the camera moved");
+    }
+
+    /// <summary>Samples of a rectangle (every second pixel) that differ clearly between two shots.</summary>
+    static int Changed(ImageResult a, ImageResult b, int x0, int x1, int y0, int y1)
+    {
+        int changed = 0;
+        for (int y = y0; y < y1; y += 2)
+            for (int x = x0; x < x1; x += 2)
+            {
+                var (p, q) = (Pixel(a, x, y), Pixel(b, x, y));
+                if (Math.Abs(p.R - q.R) + Math.Abs(p.G - q.G) + Math.Abs(p.B - q.B) > 60) changed++;
+            }
+        return changed;
+    }
+
+    [SkippableFact]
     public void Escape_in_a_test_level_shows_the_pause_panel_with_the_death_count()
     {
         var dir = Directory.CreateTempSubdirectory("sw-window").FullName;

@@ -13,16 +13,14 @@ public static class AllocationBench
     public const double MeasureSeconds = 20;
     const int EmptyFrames = 600;
 
-    public static void Run(Figures f)
+    /// <summary>Measures the play on a scene; the figures' names start with the prefix (none for the Sandbox, which also measures an empty runtime).</summary>
+    public static void Run(Figures f, string scene = SandboxRun.Scene, string prefix = "")
     {
-        var empty = new Runtime();
-        empty.StepFrames(EmptyFrames / 5);
-        long e0 = GC.GetAllocatedBytesForCurrentThread();
-        empty.StepFrames(EmptyFrames);
-        double emptyPerFrame = (GC.GetAllocatedBytesForCurrentThread() - e0) / (double)EmptyFrames;
-
-        var run = new SandboxRun();
+        // The empty runtime first, before any level has run in the process.
+        double emptyPerFrame = prefix.Length == 0 ? EmptyRuntimeBytesPerFrame() : 0;
+        var run = new SandboxRun(scene);
         run.Frames(Frames(WarmUpSeconds));
+        run.UntilSlimeLives();
         double cloneAt = run.PlayedSeconds;
         var reference = SimulationBench.ReferenceOf(run, out var driven, out float speed);
         int frames = Frames(MeasureSeconds);
@@ -51,12 +49,22 @@ public static class AllocationBench
         SimulationBench.StepReference(reference, driven, speed, steps, cloneAt + warm * (double)Clock.DefaultFixedDeltaTime);
         long bare = GC.GetAllocatedBytesForCurrentThread() - a0;
 
-        f.Add("engine_bytes_per_frame", quiet / (double)frames, "B", "0.#", "target 0, beyond Aether's own; trail painting apart");
-        f.Add("painting_bytes_per_frame", (total - inAether) / (double)frames, "B", "0.#", $"with the trail: {painted} tiles painted in {MeasureSeconds:0} s");
-        if (painted > 0) f.Add("bytes_per_painted_tile", (total - inAether - quiet) / (double)painted, "B", "0", "the tile counter's save");
-        f.Add("aether_bytes_per_frame", inAether / (double)frames, "B", "0", "Aether inside the game's steps");
-        f.Add("aether_alone_bytes_per_frame", bare / (double)frames, "B", "0", "the same bodies in a bare world");
-        f.Add("empty_runtime_bytes_per_frame", emptyPerFrame, "B", "0", "target 0");
+        f.Add(prefix + "engine_bytes_per_frame", quiet / (double)frames, "B", "0.#", "target 0, beyond Aether's own; trail painting apart");
+        f.Add(prefix + "painting_bytes_per_frame", (total - inAether) / (double)frames, "B", "0.#", $"with the trail: {painted} tiles painted in {MeasureSeconds:0} s");
+        // On a trap level the two halves die and respawn at different times, so their difference is not the painting's.
+        if (painted > 0 && prefix.Length == 0) f.Add("bytes_per_painted_tile", (total - inAether - quiet) / (double)painted, "B", "0", "the tile counter's save");
+        f.Add(prefix + "aether_bytes_per_frame", inAether / (double)frames, "B", "0", "Aether inside the game's steps");
+        f.Add(prefix + "aether_alone_bytes_per_frame", bare / (double)frames, "B", "0", "the same bodies in a bare world");
+        if (prefix.Length == 0) f.Add("empty_runtime_bytes_per_frame", emptyPerFrame, "B", "0", "target 0");
+    }
+
+    static double EmptyRuntimeBytesPerFrame()
+    {
+        var empty = new Runtime();
+        empty.StepFrames(EmptyFrames / 5);
+        long e0 = GC.GetAllocatedBytesForCurrentThread();
+        empty.StepFrames(EmptyFrames);
+        return (GC.GetAllocatedBytesForCurrentThread() - e0) / (double)EmptyFrames;
     }
 
     static int PaintedTiles() => Achievements.AchievementHandler.AchievementGlobalData.GetInstance().tilesAmount;

@@ -4,12 +4,16 @@ using Slimeward.Game;
 namespace Slimeward.Desktop.Bench;
 
 /// <summary>
-/// The benchmark's play: the Sandbox level with the slime running back and forth and jumping, driven
-/// through the same input the keyboard writes (the level's move keys and jump button read it).
+/// The benchmark's play: a level (the Sandbox unless told) with the slime running back and forth and
+/// jumping, driven through the same input the keyboard writes (the level's move keys and jump button
+/// read it). On a trap level it runs into the first traps again and again, so deaths, respawns and
+/// splats are part of the play.
 /// </summary>
 public sealed class SandboxRun
 {
     public const string Scene = "Sandbox";
+    /// <summary>The trap level with the most traps in motion all the time (spikes and axes), for the same figures.</summary>
+    public const string TrapScene = "Level2-2";
     public const float FrameSeconds = Program.FixedFrameSeconds;
     /// <summary>The run direction flips this often.</summary>
     public const double TurnSeconds = 2.0;
@@ -17,10 +21,12 @@ public sealed class SandboxRun
     public const double JumpSeconds = 0.7;
 
     public Runtime Runtime { get; }
+    public string SceneName { get; }
     long frame;
 
-    public SandboxRun()
+    public SandboxRun(string scene = Scene)
     {
+        SceneName = scene;
         Runtime = new Runtime();
         Runtime.UI.SetScreenSize(SlimewardGame.WindowWidth, SlimewardGame.WindowHeight);
         GameSetup.Register(Runtime);
@@ -30,7 +36,7 @@ public sealed class SandboxRun
     /// <summary>Builds the level afresh, as a scene change does.</summary>
     public void Load()
     {
-        Runtime.Scenes.LoadNow(Scene);
+        Runtime.Scenes.LoadNow(SceneName);
         frame = 0;
     }
 
@@ -41,6 +47,14 @@ public sealed class SandboxRun
 
     /// <summary>The horizontal axis at a point of the run: right first, then left, and so on.</summary>
     public static float AxisAt(double seconds) => (long)(seconds / TurnSeconds) % 2 == 0 ? 1f : -1f;
+
+    /// <summary>Plays on, for at most a few seconds, until a slime is alive (a trap level may be between a death and the respawn).</summary>
+    public void UntilSlimeLives()
+    {
+        for (int i = 0; i < MaxRespawnFrames && GameObject.FindObjectOfType<JumpManager>() == null; i++) Frames(1);
+    }
+
+    const int MaxRespawnFrames = 300;
 
     public void Frames(int n)
     {

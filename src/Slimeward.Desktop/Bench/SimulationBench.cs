@@ -17,11 +17,13 @@ public static class SimulationBench
     public const double MaxCostRatio = 1.5;
     public const double MinRealtimeFactor = 50;
 
-    public static void Run(Figures f)
+    /// <summary>Measures the play on a scene; the figures' names start with the prefix (none for the Sandbox).</summary>
+    public static void Run(Figures f, string scene = SandboxRun.Scene, string prefix = "")
     {
         int frames = (int)Math.Round(PlaySeconds / SandboxRun.FrameSeconds);
-        var run = new SandboxRun();
+        var run = new SandboxRun(scene);
         run.Frames(frames); // warm-up: the JIT, the pools and the dictionaries grow here, not in the figure
+        run.UntilSlimeLives(); // the bare copy must hold a slime, not a level waiting to respawn one
 
         double cloneAt = run.PlayedSeconds;
         var reference = ReferenceOf(run, out var driven, out float speed);
@@ -42,11 +44,11 @@ public static class SimulationBench
         double aetherSeconds = sw.Elapsed.TotalSeconds;
 
         double game = steps / gameSeconds, aether = steps / aetherSeconds;
-        f.Add("game_steps_per_second", game, "steps/s");
-        f.Add("aether_steps_per_second", aether, "steps/s");
-        f.Add("game_vs_aether_cost", aether / game, "x", "0.00", $"target <= {MaxCostRatio}");
-        f.Add("realtime_factor", steps * run.Runtime.Clock.FixedDeltaTime / gameSeconds, "x", "0", $"target >= {MinRealtimeFactor}");
-        f.Add("bench_physics_steps", steps, "steps");
+        f.Add(prefix + "game_steps_per_second", game, "steps/s");
+        f.Add(prefix + "aether_steps_per_second", aether, "steps/s");
+        f.Add(prefix + "game_vs_aether_cost", aether / game, "x", "0.00", $"target <= {MaxCostRatio}");
+        f.Add(prefix + "realtime_factor", steps * run.Runtime.Clock.FixedDeltaTime / gameSeconds, "x", "0", $"target >= {MinRealtimeFactor}");
+        f.Add(prefix + "bench_physics_steps", steps, "steps");
     }
 
     /// <summary>A bare copy of the run's world and the copy of the slime's root body.</summary>
@@ -54,7 +56,9 @@ public static class SimulationBench
     {
         var reference = run.Runtime.Physics.CloneIntoRawWorld();
         var level = GameSetup.CurrentLevel;
-        var rb = level?.Slime?.GetComponent<Rigidbody2D>();
+        // After a death the level's first slime is gone: drive the live one, found by its root's jump manager.
+        var slime = level?.Slime.IsAlive() == true ? level.Slime : GameObject.FindObjectOfType<JumpManager>()?.GameObject;
+        var rb = slime?.GetComponent<Rigidbody2D>();
         driven = rb != null && reference.Bodies.TryGetValue(rb, out var b) ? b : null;
         speed = level?.Controls.MoveUI.speed ?? 0;
         return reference;

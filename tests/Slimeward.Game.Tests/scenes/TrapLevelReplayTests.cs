@@ -67,7 +67,7 @@ public class TrapLevelReplayTests
         : !a.press && b.press ? "PRESS" : !a.deadZone && b.deadZone ? "DEAD_ZONE" : "-";
 
     /// <summary>Traps whose place (and turn, and scale) the trace follows.</summary>
-    static readonly string[] Watched = { "GateSaw", "GroupSaw1", "Axe1", "Axe2", "Axe3", "Ram", "CrushLift", "Board", "Board2", "Crate1", "Crate2", "SeekingArrow(Clone)", "Arrow(Clone)", "SlidingTurret" };
+    static readonly string[] Watched = { "GateSaw", "GroupSaw1", "Axe1", "Axe2", "Axe3", "Ram", "CrushLift", "Board", "Board2", "Crate1", "Crate2", "SeekingArrow(Clone)", "Arrow(Clone)", "SlidingTurret", "Ferry", "Slab1", "ChaserSaw" };
 
     public static TheoryData<string, string> Levels => new()
     {
@@ -77,6 +77,7 @@ public class TrapLevelReplayTests
         { "Level2-2", "SPIKE,AXE" },
         { "Level2-3", "PRESS,-" },
         { "Level2-4", "DEAD_ZONE,TURRET" },
+        { "Level2-5", "" },
     };
 
     [Theory]
@@ -98,14 +99,16 @@ public class TrapLevelReplayTests
         foreach (var row in Levels)
         {
             var level = (string)row[0];
-            Assert.False(AchievementApi.GetInstance().IsAchievementReceived(Achievement.DIE_FROM_EVERY_TRAP), $"granted before {level}");
+            // Granted by the death that completes the set, never earlier.
+            bool all = AchievementHandler.AchievementGlobalData.GetInstance().trapsDeath.AllTrapsCollected();
+            Assert.Equal(all, AchievementApi.GetInstance().IsAchievementReceived(Achievement.DIE_FROM_EVERY_TRAP));
             var run = Play(w, Load(level));
             // The end-of-level panel stops time until one of its buttons is pressed; here the next level is loaded directly.
             Time.timeScale = 1;
             Assert.True(run.Result.ConditionMet, $"{level} did not finish when played after the levels before it; kills: {string.Join(",", run.Kills)}, frames {run.Result.Frames}");
             played++;
         }
-        Assert.Equal(4, played);
+        Assert.Equal(Levels.Count(), played);
         Assert.True(AchievementHandler.AchievementGlobalData.GetInstance().trapsDeath.AllTrapsCollected());
         var api = AchievementApi.GetInstance();
         Assert.True(api.IsAchievementReceived(Achievement.DIE_FROM_EVERY_TRAP));
