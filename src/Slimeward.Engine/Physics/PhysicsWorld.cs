@@ -306,6 +306,8 @@ public sealed partial class PhysicsWorld : IDisposable
         WakeTouching(b);
         b.SetTransform(ref p, radians);
         if (rb.BodyType == RigidbodyType2D.Dynamic) b.Awake = true;
+        // A teleport asked for after a move wins: the move would carry the body back.
+        rb.hasMove = rb.hasTurn = false;
         rb.frozenPosition = position;
         rb.Transform.SetWorldPoseFromPhysics(position, radians * Mathf.Rad2Deg);
         contacts.MarkMoved(rb);
@@ -501,6 +503,7 @@ public sealed partial class PhysicsWorld : IDisposable
                 WakeTouching(rb.body);
                 rb.body.SetTransform(ref p, t.Angle * Mathf.Deg2Rad);
                 if (rb.BodyType == RigidbodyType2D.Dynamic) rb.body.Awake = true;
+                rb.hasMove = rb.hasTurn = false;
                 rb.frozenPosition = p.ToNumerics();
                 contacts.MarkMoved(rb);
             }

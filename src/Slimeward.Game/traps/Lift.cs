@@ -50,10 +50,10 @@ public class Lift : Component
         var way = nextPos.XY() - from;
         float left = way.Length();
         var step = left <= reach ? nextPos.XY() : from + way * (reach / left);
+        if (at.Z != 0) tr.Position = new Vector3(at.XY(), 0);
         // Exactly onto the goal at the end of the step, moving by velocity on the way.
         if (body != null) body.MovePosition(step);
         else tr.Position = step.XY0();
-        if (at.Z != 0) tr.Position = new Vector3(tr.Position.XY(), 0);
     }
 
     public void StartPosition()

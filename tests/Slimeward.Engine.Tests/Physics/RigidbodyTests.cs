@@ -193,6 +193,25 @@ public class RigidbodyTests
         Assert.InRange(crate.Transform.Position.X - startX, 0.8f, 1.05f);
     }
 
+    [Theory]
+    [InlineData(true)]   // by the body
+    [InlineData(false)]  // by the transform
+    public void A_teleport_after_a_move_in_the_same_step_wins(bool byBody)
+    {
+        var rt = new Runtime();
+        var lift = Obj("Lift", new Vector2(0, 0));
+        var rb = Body(lift, RigidbodyType2D.Kinematic);
+        Box(lift, new Vector2(4, 0.5f));
+        Steps(rt, 1);
+        rb.MovePosition(new Vector2(0, 0.1f));
+        if (byBody) rb.Position = new Vector2(0, -5);
+        else lift.Transform.Position = new Vector3(0, -5, 0);
+        Steps(rt, 1);
+        Assert.Equal(-5f, lift.Transform.Position.Y, 4);
+        Steps(rt, 5);
+        Assert.Equal(-5f, lift.Transform.Position.Y, 4);
+    }
+
     [Fact]
     public void A_body_lands_on_ground_and_rests()
     {
