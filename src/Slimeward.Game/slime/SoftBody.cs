@@ -40,8 +40,11 @@ public class SoftBody : Component
             }
             catch (ArgumentException)
             {
+                // One crushed point is enough: the slime is removed at the end of the frame, and a
+                // second call would count a second death and spawn a second slime.
                 Death.instance?.Dead();
                 AchievementHandler.IncrementAchievement(Achievement.HEAVY_BURDEN);
+                return;
             }
             float m = outlineShape.GetLeftTangent(k).Length();
             outlineShape.SetRightTangent(k, new Vector2(-n.Y * m, n.X * m));

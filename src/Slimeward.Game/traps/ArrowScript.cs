@@ -17,6 +17,8 @@ public class ArrowScript : Component
     [NonSerialized] public StatePlayer? animComponent;
     [NonSerialized] public Rigidbody2D? rb;
     [NonSerialized] public int AnimVar;
+    /// <summary>Set once the arrow has killed: the slime's other bodies touching it do not kill again.</summary>
+    [NonSerialized] public bool killed;
 
     protected override void Start()
     {
@@ -36,8 +38,10 @@ public class ArrowScript : Component
             }
             else GameObject.Destroy(GameObject);
         }
-        if (other.CompareTag("Player"))
+        if (other.CompareTag("Player") && !killed)
         {
+            // The slime is nine bodies: one arrow meeting several of them is still one death.
+            killed = true;
             if (Death.instance.IsAlive()) Death.instance!.Dead();
             AchievementHandler.AddTrap(Trap.TURRET);
             if (animComponent != null)

@@ -47,7 +47,7 @@ public class SoftBodyTests
     }
 
     [Fact]
-    public void A_ring_squeezed_flat_kills_the_slime_through_the_outline()
+    public void A_ring_squeezed_flat_kills_the_slime_once_through_the_outline()
     {
         var w = new TestWorld();
         var death = new GameObject("deaths").AddComponent<CountingDeath>();
@@ -57,7 +57,8 @@ public class SoftBodyTests
         var soft = slime.GetComponentInChildren<SoftBody>()!;
         foreach (var p in soft.points) p.LocalPosition = new Vector3(0.3f, 0, 0);
         soft.UpdateVerticies();
-        Assert.True(death.Calls >= 1);
+        // Every point is refused, yet it is one death: each extra call would spawn another slime.
+        Assert.Equal(1, death.Calls);
     }
 
     [Fact]

@@ -1,0 +1,107 @@
+using System.Numerics;
+using Slimeward.Engine;
+using Slimeward.Engine.Physics;
+using Slimeward.Game.Scenes;
+using Slimeward.Game.Tests.Level;
+using static Slimeward.Game.Tests.Traps.TrapWorld;
+
+namespace Slimeward.Game.Tests.Traps;
+
+public class TurretTests
+{
+    static int Arrows() => GameObject.FindObjectsOfType<ArrowScript>().Length;
+
+    static TurretPOC Gun(Runtime rt, Vector2 at, GameObject target, bool on = true)
+    {
+        var gun = Spawn(rt, "BossGun", at).GetComponent<TurretPOC>()!;
+        gun.Target = target;
+        gun.Enabled = on;
+        return gun;
+    }
+
+    [Fact]
+    public void A_turret_fires_at_its_rate_and_pushes_harder_the_farther_its_target()
+    {
+        var w = new TestWorld();
+        var near = new GameObject("near");
+        near.Transform.Position = new Vector3(4, 0, 0);
+        var far = new GameObject("far");
+        far.Transform.Position = new Vector3(0, 8, 0);
+        var a = Gun(w.Rt, new Vector2(0, 0), near);
+        var b = Gun(w.Rt, new Vector2(20, 0), far);
+        b.Target!.Transform.Position = new Vector3(20, 8, 0);
+
+        FixedSteps(w.Rt, 2);
+        var shots = GameObject.FindObjectsOfType<ArrowScript>();
+        Assert.Equal(2, shots.Length);                       // each fires at once
+        float Speed(float x) => shots.First(s => MathF.Abs(s.Transform.Position.X - x) < 1).GetComponent<Rigidbody2D>()!.Velocity.Length();
+        // The push is the unnormalised aim: twice the distance, twice the speed, so every arrow
+        // takes the same time to reach where its target stood.
+        Assert.Equal(2f, Speed(20) / Speed(0), 2);
+
+        int fired = 2;
+        var before = Time.time;
+        for (int i = 0; i < 2000; i++)                       // 10 s of physics steps
+        {
+            int n = Arrows();
+            w.Rt.Step(w.Rt.Clock.FixedDeltaTime);
+            fired += Math.Max(0, Arrows() - n);
+        }
+        // 0.5 arrows a second each; strays vanish, so count the spawns, not what is left.
+        Assert.InRange(fired, 2 + 2 * 5 - 2, 2 + 2 * 5);
+    }
+
+    [Fact]
+    public void A_boss_gun_is_silent_until_it_is_switched_on()
+    {
+        var w = new TestWorld();
+        var target = new GameObject("t");
+        target.Transform.Position = new Vector3(5, 0, 0);
+        var gun = Gun(w.Rt, Vector2.Zero, target, on: false);
+        Assert.False(Templates.Get("BossGun")!.GetComponent<TurretPOC>()!.Enabled);
+        FixedSteps(w.Rt, 400);
+        Assert.Equal(0, Arrows());
+        gun.Enabled = true;
+        FixedSteps(w.Rt, 2);
+        Assert.Equal(1, Arrows());
+    }
+
+    [Theory]
+    [InlineData(-6f, 0.75f)]   // from the side, slow
+    [InlineData(0.3f, 30f)]    // from high above, fast: it meets several of the slime's bodies at once
+    public void One_arrow_through_the_slimes_bodies_kills_it_once(float x, float y)
+    {
+        var rig = new LevelRig(pause: 0.5f, at: new Vector2(0, 0.75f));
+        var slime = rig.Slime!;
+        Gun(rig.W.Rt, new Vector2(x, y), slime);
+        Assert.True(rig.Until(() => rig.Deaths > 0, 3) < 3, "the arrow never reached the slime");
+        rig.Until(() => false, 1.5f);                        // the spawn and then some
+        Assert.Equal(1, rig.Deaths);
+        Assert.Single(GameObject.FindObjectsOfType<SoftBody>());
+    }
+
+    [Theory]
+    [InlineData("Ground", true)]
+    [InlineData("MovingGround", false)]                      // a lift's top does not stop arrows
+    public void An_arrow_stops_in_the_ground_only(string tag, bool stops)
+    {
+        var w = new TestWorld();
+        var wall = w.Ground(new Vector2(4, 0), new Vector2(1, 4), tag);
+        var target = new GameObject("t");
+        target.Transform.Position = new Vector3(8, 0, 0);
+        Gun(w.Rt, Vector2.Zero, target);
+        FixedSteps(w.Rt, 2);
+        var arrow = GameObject.FindObjectOfType<ArrowScript>()!;
+        FixedSteps(w.Rt, 200);                               // 1 s: the flight takes 1.25 s to the target
+        if (stops)
+        {
+            var stuck = arrow.Transform.Position.X;
+            Assert.InRange(stuck, 2.5f, 4f);
+            FixedSteps(w.Rt, 20);
+            if (arrow.IsAlive()) Assert.Equal(stuck, arrow.Transform.Position.X, 3);
+            w.Seconds(0.6f);
+            Assert.False(arrow.IsAlive());
+        }
+        else Assert.True(arrow.Transform.Position.X > 4.5f, $"the arrow stopped at {arrow.Transform.Position.X}");
+    }
+}
