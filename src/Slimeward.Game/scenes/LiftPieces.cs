@@ -109,7 +109,9 @@ public static class LiftPieces
 
     /// <summary>
     /// The boss level's rising floor: tagged "Floor" (the boss pieces measure their distance to it),
-    /// standing ground on top, and a <c>Lift</c> that runs it between its ends from the start.
+    /// standing ground on top, a hull below that stops arrows like the ground does, a <c>Lift</c> that
+    /// runs it between its ends from the start, and <c>FloorRewind</c>, which holds it under the
+    /// respawn point while the slime is dead.
     /// </summary>
     public static GameObject Floor()
     {
@@ -124,8 +126,14 @@ public static class LiftPieces
         top.Tag = "MovingGround";
         top.Layer = Layers.MovingGround;
         zone.box = top.AddComponent<BoxCollider2D>();
+        var hull = GameObject.CreateTemplate("FloorHull", go.Transform);
+        hull.Tag = "Ground";
+        hull.Layer = Layers.MovingGround;
+        zone.hull = hull.AddComponent<BoxCollider2D>();
+        zone.hull.isTrigger = true;
         zone.look = Look(go, FloorSprite, tiled: true);
         go.AddComponent<Lift>().SlimeInZone = true;
+        go.AddComponent<FloorRewind>();
         zone.FitTo(new Vector2(10, 2));
         return go;
     }

@@ -21,6 +21,8 @@ public sealed class MapZone : Component
     /// <summary>A surface strip along the zone's top edge (the crest of lava, the skin of goo).</summary>
     public SpriteRenderer? top;
     public float topHeight = 0.375f;
+    /// <summary>A trigger filling the zone below its top strip (the rising floor's hull, which stops arrows).</summary>
+    public BoxCollider2D? hull;
     public Transform? foot;
     /// <summary>Half the height of <see cref="foot"/>: its centre sits this far above the floor.</summary>
     public float footHeight;
@@ -35,6 +37,11 @@ public sealed class MapZone : Component
         {
             top.Size = new Vector2(size.X, topHeight);
             top.Transform.LocalPosition = new Vector3(0, size.Y / 2 - topHeight / 2, 0);
+        }
+        if (hull != null)
+        {
+            hull.Size = new Vector2(size.X, MathF.Max(size.Y - topHeight, 0.01f));
+            hull.Offset = new Vector2(0, -topHeight / 2);
         }
         if (foot != null) foot.LocalPosition = new Vector3(foot.LocalPosition.X, -size.Y / 2 + footHeight, foot.LocalPosition.Z);
     }

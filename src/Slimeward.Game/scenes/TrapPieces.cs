@@ -18,6 +18,8 @@ public static class TrapPieces
     public const float SpikeTravel = 0.8f;
     public const float PressWidth = 1.4f;
     public const float ArrowMass = 0.1f;
+    /// <summary>A boss gun's push: with the unnormalised aim every arrow takes 20 / Forse s to reach where the slime was.</summary>
+    public const float BossGunForse = 16f, BossGunFireRate = 0.5f, WardenScale = 1.8f;
 
     public static void Register()
     {
@@ -34,6 +36,8 @@ public static class TrapPieces
         Templates.Register("Turret", Turret);
         Templates.Register("SlidingTurret", SlidingTurret);
         Templates.Register("ArrowTarget", ArrowTarget);
+        Templates.Register("BossGun", () => BossGun("BossGun", 1f));
+        Templates.Register("Warden", () => BossGun("Warden", WardenScale));
     }
 
     /// <summary>A saw on a path of <see cref="SawMove.pos"/> points, spinning as it goes.</summary>
@@ -229,16 +233,39 @@ public static class TrapPieces
         return go;
     }
 
-    static Transform TurretLook(GameObject go, Component gun)
+    /// <summary>
+    /// A gun of the boss fight: a turret that aims at the slime wherever it is and stays silent until
+    /// the fight switches it on (its <c>TurretPOC</c> starts disabled). The warden is the big one.
+    /// </summary>
+    public static GameObject BossGun(string name, float scale)
+    {
+        var go = GameObject.CreateTemplate(name);
+        var gun = go.AddComponent<TurretPOC>();
+        gun.FireRate = BossGunFireRate;
+        gun.Forse = BossGunForse;
+        gun.Arrow = Templates.Get("SeekingArrow");
+        gun.Enabled = false;
+        TurretLook(go, gun, scale);
+        if (scale > 1)
+        {
+            var glow = go.AddComponent<Light2D>();
+            glow.Color = Color.FromHex("#FF5A3C");
+            glow.Intensity = 0.8f;
+            glow.OuterRadius = 3.5f * scale;
+        }
+        return go;
+    }
+
+    static Transform TurretLook(GameObject go, Component gun, float scale = 1f)
     {
         var barrel = GameObject.CreateTemplate("Barrel", go.Transform);
         barrel.AddComponent<TurretBarrel>().turret = gun;
         var tube = GameObject.CreateTemplate("Tube", barrel.Transform);
-        tube.Transform.LocalPosition = new Vector3(0.35f, 0, 0);
-        Look(tube, "trap/turret_barrel", new Vector2(0.9f, 0.32f), 1);
-        Look(GameObject.CreateTemplate("Base", go.Transform), "trap/turret_base", new Vector2(1, 0.8f), 2);
+        tube.Transform.LocalPosition = new Vector3(0.35f * scale, 0, 0);
+        Look(tube, "trap/turret_barrel", new Vector2(0.9f, 0.32f) * scale, 1);
+        Look(GameObject.CreateTemplate("Base", go.Transform), "trap/turret_base", new Vector2(1, 0.8f) * scale, 2);
         var tip = GameObject.CreateTemplate("ShootPoint", barrel.Transform);
-        tip.Transform.LocalPosition = new Vector3(0.85f, 0, 0);
+        tip.Transform.LocalPosition = new Vector3(0.85f * scale, 0, 0);
         return tip.Transform;
     }
 

@@ -15,6 +15,14 @@ public class BossTests
         return go;
     }
 
+    /// <summary>A slime out of everyone's way, held still.</summary>
+    static GameObject Ghost(TestWorld w, float x = 500)
+    {
+        var slime = w.Slime(new Vector2(x, 0));
+        foreach (var rb in slime.GetComponentsInChildren<Rigidbody2D>()) rb.BodyType = RigidbodyType2D.Kinematic;
+        return slime;
+    }
+
     static bool On(GameObject turret) => turret.GetComponentInChildren<TurretPOC>()!.Enabled;
 
     [Fact]
@@ -57,13 +65,15 @@ public class BossTests
         var floor = GameObject.Instantiate(Templates.Get("Floor")!, new Vector3(0, -330, 0), Quaternion.Identity);
         var rise = floor.GetComponent<Lift>()!;
         rise.pos1 = LiftRig.End(0, -330); rise.pos2 = LiftRig.End(0, -50); rise.speed = 100;
+        floor.GetComponent<FloorRewind>()!.startDelay = 0;
+        Ghost(w);                                            // the floor runs while a slime is alive
         Assert.Equal("Floor", floor.Tag);
         w.Seconds(1.5f);                                     // 150 tiles up: two stages
         Assert.Equal(2, boss.stage);
         Assert.Equal("110", string.Concat(turrets.Select(t => On(t) ? "1" : "0")));
         float top = float.MinValue;
-        for (int i = 0; i < 90; i++) { w.Rt.Step(TestWorld.Frame); top = MathF.Max(top, floor.Transform.Position.Y); }
-        Assert.Equal(-50f, top, 3);                          // up to its far end (then, being a lift, back)
+        for (int i = 0; i < 100; i++) { w.Rt.Step(TestWorld.Frame); top = MathF.Max(top, floor.Transform.Position.Y); }
+        Assert.InRange(top, -50.6f, -50f);                   // up to its far end (then, being a lift, back), sampled per frame
         Assert.Equal(4, boss.stage);
         Assert.Equal("000", string.Concat(turrets.Select(t => On(t) ? "1" : "0")));
     }
@@ -153,5 +163,35 @@ public class BossTests
         w.Seconds(0.1f);
         Assert.NotNull(zone.SlimePref);
         Assert.False(Running());                             // a new slime must enter again
+    }
+
+    [Fact]
+    public void The_rising_floor_waits_at_the_start_and_under_the_respawn_point_while_the_slime_is_dead()
+    {
+        var w = new TestWorld();
+        var floor = TrapWorld.Spawn(w.Rt, "Floor", new Vector2(0, 0), f =>
+        {
+            var lift = f.GetComponent<Lift>()!;
+            lift.pos1 = LiftRig.End(0, 100); lift.pos2 = LiftRig.End(0, 0); lift.speed = 2;
+            f.GetComponent<MapZone>()!.FitTo(new Vector2(10, 4));
+        });
+        var respawn = new GameObject("Respawn") { Tag = "Respawn" };
+        respawn.Transform.Position = new Vector3(3, 20, 0);
+        var slime = Ghost(w);
+        w.Seconds(1.4f);
+        Assert.Equal(0f, floor.Transform.Position.Y, 3);     // still waiting out its start
+        w.Seconds(1.1f);
+        Assert.InRange(floor.Transform.Position.Y, 1.8f, 2.2f);
+
+        GameObject.Destroy(slime);                           // dies: the floor drops under the respawn point
+        w.Seconds(0.1f);
+        float top = floor.Transform.Position.Y + 2;
+        Assert.Equal(20f - 0.8f, top, 3);
+        w.Seconds(1f);
+        Assert.Equal(20f - 0.8f, floor.Transform.Position.Y + 2, 3);   // and waits there
+
+        Ghost(w);                                            // back: it rises again from there
+        w.Seconds(1f);
+        Assert.InRange(floor.Transform.Position.Y + 2, 19.2f + 1.8f, 19.2f + 2.2f);
     }
 }

@@ -1,0 +1,61 @@
+using System.Numerics;
+using Slimeward.Engine;
+using Slimeward.Engine.Physics;
+
+/// <summary>
+/// Runs the rising floor of the boss fight for the slime: the floor waits <see cref="startDelay"/>
+/// seconds before it sets off, and while no slime is alive it stops with its top <see cref="gap"/>
+/// under the respawn point, so the new slime lands on it, rising again from there once the slime is
+/// back. It drives the floor's <c>Lift.SlimeInZone</c>.
+/// </summary>
+public class FloorRewind : Component
+{
+    /// <summary>Seconds from the level's start before the floor rises.</summary>
+    public float startDelay = 1.5f;
+    /// <summary>How far the respawn point stands above the floor's top while it waits.</summary>
+    public float gap = 0.8f;
+
+    [NonSerialized] public Lift? lift;
+    [NonSerialized] public GameObject? slime;
+    [NonSerialized] public bool rewound;
+    [NonSerialized] float halfHeight, startAt;
+
+    protected override void Awake()
+    {
+        // Held from the first step: the lift would otherwise take a step before this wakes.
+        lift = GetComponent<Lift>();
+        if (lift != null) lift.SlimeInZone = false;
+    }
+
+    protected override void Start()
+    {
+        var box = GetComponentInChildren<BoxCollider2D>();
+        halfHeight = box != null ? box.Size.Y / 2 : 0;
+        startAt = Time.time + startDelay;
+    }
+
+    protected override void FixedUpdate()
+    {
+        if (lift == null) return;
+        if (!slime.IsAlive()) slime = GameObject.FindWithTag("Player");
+        if (slime == null)
+        {
+            lift.SlimeInZone = false;
+            if (!rewound) Rewind();
+            return;
+        }
+        rewound = false;
+        lift.SlimeInZone = Time.time >= startAt;
+    }
+
+    void Rewind()
+    {
+        rewound = true;
+        var body = GetComponent<Rigidbody2D>();
+        if (body != null) body.Velocity = Vector2.Zero;
+        var respawn = GameObject.FindWithTag("Respawn");
+        if (respawn == null) return;
+        var at = Transform.Position;
+        Transform.Position = new Vector3(at.X, respawn.Transform.Position.Y - gap - halfHeight, at.Z);
+    }
+}
