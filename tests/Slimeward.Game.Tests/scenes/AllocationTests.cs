@@ -53,6 +53,31 @@ public class AllocationTests
         Assert.True(engine <= painted * BytesPerPaintedTile, $"{engine} B for {painted} painted tiles");
     }
 
+    /// <summary>
+    /// The traps' cycles run for ever: a level whose traps move all the time, with the slime standing
+    /// where it starts (out of their reach), must not make garbage cycle after cycle.
+    /// </summary>
+    [Theory]
+    [InlineData("Level2-2")] // spikes and axes
+    public void Traps_in_motion_allocate_nothing_per_frame(string level)
+    {
+        var w = new TestWorld();
+        LevelBuilder.ContentFolder = TestPaths.Content;
+        GameSetup.Register(w.Rt);
+        w.Rt.Scenes.LoadNow(level);
+        var slime = GameSetup.CurrentLevel!.Slime!;
+        // Long enough for every trap to go through several whole cycles in each half.
+        const int Warm = 1200, Measured = 1800;
+        for (int i = 0; i < Warm; i++) w.Rt.Step(TestWorld.Frame);
+        var physics = w.Rt.Physics;
+        long inAether = physics.AetherAllocatedBytes;
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        for (int i = 0; i < Measured; i++) w.Rt.Step(TestWorld.Frame);
+        long engine = GC.GetAllocatedBytesForCurrentThread() - before - (physics.AetherAllocatedBytes - inAether);
+        Assert.True(slime.IsAlive(), "the slime died: the measure holds a respawn");
+        Assert.Equal(0, engine);
+    }
+
     /// <summary>Plays the Sandbox, warmed up, and counts what the engine and game allocated (Aether's own left out).</summary>
     static (long EngineBytes, int Painted) Measure(Drive drive, bool paint)
     {
