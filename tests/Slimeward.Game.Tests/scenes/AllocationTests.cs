@@ -78,6 +78,58 @@ public class AllocationTests
         Assert.Equal(0, engine);
     }
 
+    public enum TrapKind { Spike, Axe, Press }
+
+    /// <summary>
+    /// One trap of each kind, quick enough to go through dozens of cycles, on a bare object (a
+    /// press's collider is rebuilt by physics as it grows, which is not the cycle's cost). The press
+    /// is told of a jaw's touch now and then, as its trigger would, so it goes up and back.
+    /// </summary>
+    [Theory]
+    [InlineData(TrapKind.Spike)]
+    [InlineData(TrapKind.Axe)]
+    [InlineData(TrapKind.Press)]
+    public void A_trap_goes_through_its_cycles_without_garbage(TrapKind kind)
+    {
+        var w = new TestWorld();
+        var go = new GameObject(kind.ToString());
+        Func<string> state;
+        PressTrap? press = null;
+        switch (kind)
+        {
+            case TrapKind.Spike:
+                var spike = go.AddComponent<SpikeMove>();
+                (spike.SpeedUp, spike.timeSleepUp, spike.SpeedDown, spike.timeSleepDown, spike.vistyp) = (0.1f, 0.05f, 0.1f, 0f, 1f);
+                state = () => $"{spike.up}{spike.down}{spike.Permission}";
+                break;
+            case TrapKind.Axe:
+                var axe = go.AddComponent<AxeTrapMove>();
+                (axe.maxRotationLeft, axe.maxRotationRight, axe.speedRotation) = (-20, 20, 4);
+                state = () => $"{axe.left}{axe.right}";
+                break;
+            default:
+                press = go.AddComponent<PressTrap>();
+                (press.SpeedUp, press.SpeedDown) = (0.05f, 0.1f);
+                state = () => $"{press.up}{press.down}{press.Permission}";
+                break;
+        }
+        var seen = new HashSet<string>();
+        void Frames(int n, bool watch)
+        {
+            for (int i = 0; i < n; i++)
+            {
+                if (press != null && i % 30 == 0) press.contakt = true;
+                w.Rt.Step(TestWorld.Frame);
+                if (watch) seen.Add(state());
+            }
+        }
+        Frames(300, watch: true);
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        Frames(600, watch: false);
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.True(seen.Count >= 2, $"the trap never changed its state: {string.Join(",", seen)}");
+    }
+
     /// <summary>Plays the Sandbox, warmed up, and counts what the engine and game allocated (Aether's own left out).</summary>
     static (long EngineBytes, int Painted) Measure(Drive drive, bool paint)
     {
