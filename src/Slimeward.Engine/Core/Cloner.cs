@@ -13,14 +13,41 @@ internal static class Cloner
 {
     static readonly Dictionary<Type, FieldInfo[]> fieldCache = new();
 
-    public static GameObject Spawn(GameObject original, Vector3? position, Quaternion? rotation, Transform? parent) =>
-        Spawn(original, position, rotation, parent, out _);
+    /// <summary>
+    /// The original-to-copy map of a spawn whose caller does not keep it, reused: a big copy (the
+    /// slime) grew a new map through several sizes each time. Taken while in use, so a spawn made
+    /// while one is under way gets its own.
+    /// </summary>
+    [ThreadStatic] static Dictionary<object, object>? spareMap;
+
+    public static GameObject Spawn(GameObject original, Vector3? position, Quaternion? rotation, Transform? parent)
+    {
+        var rt = RuntimeFor(parent);
+        var map = spareMap ?? NewMap();
+        spareMap = null;
+        GameObject copy;
+        try { copy = Copy(original, position, rotation, parent, map); }
+        finally
+        {
+            map.Clear();
+            spareMap = map;
+        }
+        return Adopt(copy, rt);
+    }
 
     public static GameObject Spawn(GameObject original, Vector3? position, Quaternion? rotation, Transform? parent,
         out Dictionary<object, object> map)
     {
-        var rt = parent?.GameObject.Runtime ?? Runtime.Current;
-        map = new Dictionary<object, object>(ReferenceEqualityComparer.Instance);
+        var rt = RuntimeFor(parent);
+        map = NewMap();
+        return Adopt(Copy(original, position, rotation, parent, map), rt);
+    }
+
+    static Dictionary<object, object> NewMap() => new(ReferenceEqualityComparer.Instance);
+
+    /// <summary>The copy, placed, not yet in play: no handler has run.</summary>
+    static GameObject Copy(GameObject original, Vector3? position, Quaternion? rotation, Transform? parent, Dictionary<object, object> map)
+    {
         var copy = CopyTree(original, null, map);
         copy.Name = original.Name + "(Clone)";
         foreach (var pair in map)
@@ -30,6 +57,14 @@ internal static class Cloner
         if (rotation.HasValue) copy.Transform.Rotation = rotation.Value;
         else if (parent == null && original.Transform.Parent != null) copy.Transform.Rotation = original.Transform.Rotation;
         if (!position.HasValue && parent == null && original.Transform.Parent != null) copy.Transform.Position = original.Transform.Position;
+        return copy;
+    }
+
+    /// <summary>The runtime a copy goes into: its parent's, or the one playing.</summary>
+    static Runtime? RuntimeFor(Transform? parent) => parent?.GameObject.Runtime ?? Runtime.Current;
+
+    static GameObject Adopt(GameObject copy, Runtime? rt)
+    {
         if (rt != null) rt.Adopt(copy);
         return copy;
     }
