@@ -37,6 +37,37 @@ public class SpawnAndSequenceTests
         Assert.Equal("Eye", cb.GameObject.Name);
     }
 
+    class WithBase : Component
+    {
+        float hidden;
+        public float Hidden { get => hidden; set => hidden = value; }
+    }
+
+    class WithValues : WithBase
+    {
+        public Vector3 At;
+        public DayOfWeek Day;
+        public bool On;
+        public int? Maybe;
+        public decimal Money;
+        public string? Text;
+        [NonSerialized] public int Fresh = 5;
+    }
+
+    [Fact]
+    public void A_copy_takes_every_kind_of_value_field_and_starts_run_time_state_fresh()
+    {
+        var rt = new Runtime();
+        var t = GameObject.CreateTemplate("V");
+        var v = t.AddComponent<WithValues>();
+        (v.Hidden, v.At, v.Day, v.On, v.Maybe, v.Money, v.Text, v.Fresh) = (1.5f, new Vector3(1, 2, 3), DayOfWeek.Friday, true, 7, 12.5m, "x", 9);
+        var c = GameObject.Instantiate(t).GetComponent<WithValues>()!;
+        Assert.Equal((1.5f, new Vector3(1, 2, 3), DayOfWeek.Friday, true, (int?)7, 12.5m, "x"), (c.Hidden, c.At, c.Day, c.On, c.Maybe, c.Money, c.Text));
+        Assert.Equal(5, c.Fresh);
+        v.Maybe = null;
+        Assert.Null(GameObject.Instantiate(t).GetComponent<WithValues>()!.Maybe);
+    }
+
     /// <summary>Spawns a copy of its template as it wakes, as a slime's pool of splats does.</summary>
     class SpawnsOnAwake : Component
     {
