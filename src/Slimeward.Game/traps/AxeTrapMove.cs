@@ -38,12 +38,12 @@ public class AxeTrapMove : Component
         if (Permission && !left)
         {
             Permission = false;
-            BeginSwing(-1);
+            Left("left");
         }
         if (Permission && !right)
         {
             Permission = false;
-            BeginSwing(1);
+            Left("right");
         }
     }
 
@@ -52,22 +52,24 @@ public class AxeTrapMove : Component
         while (true)
         {
             yield return null;
-            if (swinging != 0 && swingingSince != Time.frameCount) StepSwing();
+            if (swinging != 0 && swingingSince != Time.frameCount) SwingStep();
         }
     }
 
-    /// <summary>Starts a swing and takes its first step.</summary>
-    void BeginSwing(int way)
+    /// <summary>Starts a swing ("left" or "right") and takes its first step.</summary>
+    void Left(string whereToFly)
     {
+        int way = whereToFly == "left" ? -1 : whereToFly == "right" ? 1 : 0;
+        if (way == 0) { Permission = true; return; }
         left = way < 0;
         right = way > 0;
         moveTime = 0;
         swinging = way;
         swingingSince = Time.frameCount;
-        StepSwing();
+        SwingStep();
     }
 
-    void StepSwing()
+    void SwingStep()
     {
         bool going = swinging < 0 ? rotZ > maxRotationLeft : rotZ < maxRotationRight;
         if (moveTime < LongestSwing && going)

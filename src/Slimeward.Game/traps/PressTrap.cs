@@ -44,13 +44,26 @@ public class PressTrap : Component
         if (Permission && up)
         {
             Permission = false;
-            up = false;
-            Begin(Phase.NextStep);
-            Grow();
+            Trap("up");
         }
         if (Permission && down)
         {
             Permission = false;
+            Trap("down");
+        }
+    }
+
+    /// <summary>Starts growing ("up") or shrinking back ("down") and takes the first step.</summary>
+    void Trap(string direction)
+    {
+        if (direction == "up")
+        {
+            up = false;
+            Begin(Phase.NextStep);
+            Grow();
+        }
+        else if (direction == "down")
+        {
             down = false;
             moveTime = 0;
             startPressPosition = Scale;

@@ -62,14 +62,12 @@ public class SpikeMove : Component
         if (Permission && up)
         {
             Permission = false;
-            up = false;
-            BeginMove(SpeedUp, true);
+            Left(true);
         }
         if (Permission && down)
         {
             Permission = false;
-            down = false;
-            BeginMove(SpeedDown, false);
+            Left(false);
         }
     }
 
@@ -78,7 +76,7 @@ public class SpikeMove : Component
         while (true)
         {
             yield return null;
-            if (moving != 0 && movingSince != Time.frameCount) StepMove();
+            if (moving != 0 && movingSince != Time.frameCount) MoveStep();
             if (resting && Time.deltaTime > 0 && GameObject.Runtime!.Clock.Time >= restEnds)
             {
                 resting = false;
@@ -88,8 +86,22 @@ public class SpikeMove : Component
         }
     }
 
+    void Left(bool isMovingUp)
+    {
+        if (isMovingUp)
+        {
+            up = false;
+            Move(SpeedUp, true);
+        }
+        else
+        {
+            down = false;
+            Move(SpeedDown, false);
+        }
+    }
+
     /// <summary>Starts a move and takes its first step.</summary>
-    void BeginMove(float speed, bool isMovingUp)
+    void Move(float speed, bool isMovingUp)
     {
         float a = isMovingUp ? 1 : -1;
         moving = isMovingUp ? 1 : -1;
@@ -99,10 +111,10 @@ public class SpikeMove : Component
         var at = Transform.Position;
         startSpikePosition = new Vector2(at.X, at.Y);
         endSpikePosition = new Vector2(at.X + a * xxx * koef, at.Y + koef * a * yyy);
-        StepMove();
+        MoveStep();
     }
 
-    void StepMove()
+    void MoveStep()
     {
         if (moveTime < moveSpeed)
         {
