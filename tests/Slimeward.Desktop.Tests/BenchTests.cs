@@ -33,8 +33,10 @@ public class BenchTests
         Assert.Equal("target <= 1.5", figures["level2_2_game_vs_aether_cost"].Target);
         Assert.Equal("target >= 50", figures["level2_2_realtime_factor"].Target);
         Assert.True(figures.ContainsKey("level2_2_engine_bytes_per_frame"));
+        Assert.True(figures.ContainsKey("level2_2_bytes_per_death"), "the trap level's run holds deaths");
         Assert.Equal(("ms", "target <= 50"), (figures["level_load_ms"].Unit, figures["level_load_ms"].Target));
         // Counting bytes is not timing: this one holds on any machine.
         Assert.Equal((0, "B"), (figures["engine_bytes_per_frame"].Value, figures["engine_bytes_per_frame"].Unit));
+        Assert.Equal((0, "B"), (figures["level2_2_idle_bytes_per_frame"].Value, figures["level2_2_idle_bytes_per_frame"].Unit));
     }
 }

@@ -56,6 +56,19 @@ public sealed class SandboxRun
 
     const int MaxRespawnFrames = 300;
 
+    /// <summary>Plays on with no key held: the slime stays where it stands.</summary>
+    public void IdleFrames(int n)
+    {
+        var input = Runtime.Input;
+        for (int i = 0; i < n; i++)
+        {
+            input.Horizontal = 0;
+            input.SetKey(Key.Space, false);
+            Runtime.Step(FrameSeconds);
+            frame++;
+        }
+    }
+
     public void Frames(int n)
     {
         var input = Runtime.Input;

@@ -1,6 +1,8 @@
 using System.Collections;
 using System.Numerics;
 using System.Reflection;
+using System.Reflection.Emit;
+using System.Runtime.CompilerServices;
 
 namespace Slimeward.Engine;
 
@@ -11,16 +13,53 @@ namespace Slimeward.Engine;
 /// </summary>
 internal static class Cloner
 {
-    static readonly Dictionary<Type, FieldInfo[]> fieldCache = new();
+    static readonly Dictionary<Type, Plan> fieldCache = new();
 
-    public static GameObject Spawn(GameObject original, Vector3? position, Quaternion? rotation, Transform? parent) =>
-        Spawn(original, position, rotation, parent, out _);
+    /// <summary>How to copy one component type: its value fields in one compiled step (read through
+    /// reflection, each was boxed: hundreds per slime copy), the others one by one, remapped.</summary>
+    sealed class Plan
+    {
+        public Action<Component, Component>? Values;
+        /// <summary>The value fields, where code cannot be compiled.</summary>
+        public FieldInfo[] SlowValues = Array.Empty<FieldInfo>();
+        public FieldInfo[] References = Array.Empty<FieldInfo>();
+    }
+
+    /// <summary>
+    /// The original-to-copy map of a spawn whose caller does not keep it, reused: a big copy (the
+    /// slime) grew a new map through several sizes each time. Taken while in use, so a spawn made
+    /// while one is under way gets its own.
+    /// </summary>
+    [ThreadStatic] static Dictionary<object, object>? spareMap;
+
+    public static GameObject Spawn(GameObject original, Vector3? position, Quaternion? rotation, Transform? parent)
+    {
+        var rt = RuntimeFor(parent);
+        var map = spareMap ?? NewMap();
+        spareMap = null;
+        GameObject copy;
+        try { copy = Copy(original, position, rotation, parent, map); }
+        finally
+        {
+            map.Clear();
+            spareMap = map;
+        }
+        return Adopt(copy, rt);
+    }
 
     public static GameObject Spawn(GameObject original, Vector3? position, Quaternion? rotation, Transform? parent,
         out Dictionary<object, object> map)
     {
-        var rt = parent?.GameObject.Runtime ?? Runtime.Current;
-        map = new Dictionary<object, object>(ReferenceEqualityComparer.Instance);
+        var rt = RuntimeFor(parent);
+        map = NewMap();
+        return Adopt(Copy(original, position, rotation, parent, map), rt);
+    }
+
+    static Dictionary<object, object> NewMap() => new(ReferenceEqualityComparer.Instance);
+
+    /// <summary>The copy, placed, not yet in play: no handler has run.</summary>
+    static GameObject Copy(GameObject original, Vector3? position, Quaternion? rotation, Transform? parent, Dictionary<object, object> map)
+    {
         var copy = CopyTree(original, null, map);
         copy.Name = original.Name + "(Clone)";
         foreach (var pair in map)
@@ -30,6 +69,14 @@ internal static class Cloner
         if (rotation.HasValue) copy.Transform.Rotation = rotation.Value;
         else if (parent == null && original.Transform.Parent != null) copy.Transform.Rotation = original.Transform.Rotation;
         if (!position.HasValue && parent == null && original.Transform.Parent != null) copy.Transform.Position = original.Transform.Position;
+        return copy;
+    }
+
+    /// <summary>The runtime a copy goes into: its parent's, or the one playing.</summary>
+    static Runtime? RuntimeFor(Transform? parent) => parent?.GameObject.Runtime ?? Runtime.Current;
+
+    static GameObject Adopt(GameObject copy, Runtime? rt)
+    {
         if (rt != null) rt.Adopt(copy);
         return copy;
     }
@@ -60,8 +107,10 @@ internal static class Cloner
 
     static void CopyFields(Component src, Component dst, Dictionary<object, object> map)
     {
-        foreach (var f in FieldsOf(src.GetType()))
-            f.SetValue(dst, Remap(f.GetValue(src), map));
+        var plan = PlanFor(src.GetType());
+        plan.Values?.Invoke(src, dst);
+        foreach (var f in plan.SlowValues) f.SetValue(dst, f.GetValue(src));
+        foreach (var f in plan.References) f.SetValue(dst, Remap(f.GetValue(src), map));
     }
 
     static object? Remap(object? value, Dictionary<object, object> map)
@@ -89,16 +138,40 @@ internal static class Cloner
         }
     }
 
-    static FieldInfo[] FieldsOf(Type t)
+    static Plan PlanFor(Type t)
     {
         lock (fieldCache)
         {
-            if (fieldCache.TryGetValue(t, out var fs)) return fs;
-            var list = new List<FieldInfo>();
+            if (fieldCache.TryGetValue(t, out var plan)) return plan;
+            var values = new List<FieldInfo>();
+            var references = new List<FieldInfo>();
             for (var x = t; x != null && x != typeof(object); x = x.BaseType)
                 foreach (var f in x.GetFields(BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly))
-                    if (!f.IsNotSerialized && !f.IsInitOnly && !typeof(Delegate).IsAssignableFrom(f.FieldType)) list.Add(f);
-            return fieldCache[t] = list.ToArray();
+                    if (!f.IsNotSerialized && !f.IsInitOnly && !typeof(Delegate).IsAssignableFrom(f.FieldType))
+                        (f.FieldType.IsValueType ? values : references).Add(f);
+            bool compiled = values.Count > 0 && RuntimeFeature.IsDynamicCodeSupported;
+            plan = new Plan { References = references.ToArray() };
+            if (compiled) plan.Values = CompileValueCopy(t, values);
+            else plan.SlowValues = values.ToArray();
+            return fieldCache[t] = plan;
         }
+    }
+
+    /// <summary>dst.f = src.f for each field, with no boxing.</summary>
+    static Action<Component, Component> CompileValueCopy(Type t, List<FieldInfo> fields)
+    {
+        var dm = new DynamicMethod("CopyValues_" + t.Name, null, new[] { typeof(Component), typeof(Component) }, typeof(Cloner).Module, skipVisibility: true);
+        var il = dm.GetILGenerator();
+        foreach (var f in fields)
+        {
+            il.Emit(OpCodes.Ldarg_1);
+            il.Emit(OpCodes.Castclass, t);
+            il.Emit(OpCodes.Ldarg_0);
+            il.Emit(OpCodes.Castclass, t);
+            il.Emit(OpCodes.Ldfld, f);
+            il.Emit(OpCodes.Stfld, f);
+        }
+        il.Emit(OpCodes.Ret);
+        return dm.CreateDelegate<Action<Component, Component>>();
     }
 }

@@ -19,11 +19,8 @@ public sealed class Scheduler
         public bool Cancelled;
     }
 
-    sealed class ByDue : IComparer<Pending>
-    {
-        public static readonly ByDue Instance = new();
-        public int Compare(Pending? a, Pending? b) => a!.Due.CompareTo(b!.Due);
-    }
+    // A cached delegate: sorting with a comparer object or a lambda wraps it in a new delegate each time.
+    static readonly Comparison<Pending> ByDue = static (a, b) => a.Due.CompareTo(b.Due);
 
     static readonly Dictionary<(Type, string), MethodInfo> methods = new();
 
@@ -85,7 +82,7 @@ public sealed class Scheduler
         foreach (var p in pending)
             if (!p.Cancelled && p.Due <= now) due.Add(p);
         if (due.Count == 0) return;
-        due.Sort(ByDue.Instance); // a cached comparer: sorting with a lambda allocates a wrapper each time
+        due.Sort(ByDue);
         foreach (var p in due)
         {
             if (p.Cancelled || p.Owner.IsDestroyed) { p.Cancelled = true; continue; }

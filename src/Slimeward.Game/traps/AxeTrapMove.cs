@@ -23,50 +23,64 @@ public class AxeTrapMove : Component
     {
         Permission = true;
         rotZ = 0;
+        StartCoroutine(Swings());
     }
+
+    // One sequence per axe, started once, steps the swings: a sequence per swing left garbage each
+    // swing. The frame order is unchanged: a swing starts in Update with its first step and goes on
+    // after the frame's handlers; the next swing starts in the frame after one ends.
+    /// <summary>The swing under way: -1 left, +1 right, 0 none.</summary>
+    int swinging;
+    long swingingSince;
 
     protected override void Update()
     {
         if (Permission && !left)
         {
             Permission = false;
-            StartCoroutine(Left("left"));
+            Left("left");
         }
         if (Permission && !right)
         {
             Permission = false;
-            StartCoroutine(Left("right"));
+            Left("right");
         }
     }
 
-    IEnumerator Left(string whereToFly)
+    IEnumerator Swings()
     {
-        if (whereToFly == "left")
+        while (true)
         {
-            left = true;
-            right = false;
-            moveTime = 0;
-            while (moveTime < LongestSwing && rotZ > maxRotationLeft)
-            {
-                moveTime += Time.deltaTime;
-                Transform.Rotation = Mathf.FromEulerZ(rotZ);
-                rotZ += -MinStep - speedRotation;
-                yield return null;
-            }
+            yield return null;
+            if (swinging != 0 && swingingSince != Time.frameCount) SwingStep();
         }
-        else if (whereToFly == "right")
+    }
+
+    /// <summary>Starts a swing ("left" or "right") and takes its first step.</summary>
+    void Left(string whereToFly)
+    {
+        int way = whereToFly == "left" ? -1 : whereToFly == "right" ? 1 : 0;
+        if (way == 0) { Permission = true; return; }
+        left = way < 0;
+        right = way > 0;
+        moveTime = 0;
+        swinging = way;
+        swingingSince = Time.frameCount;
+        SwingStep();
+    }
+
+    void SwingStep()
+    {
+        bool going = swinging < 0 ? rotZ > maxRotationLeft : rotZ < maxRotationRight;
+        if (moveTime < LongestSwing && going)
         {
-            left = false;
-            right = true;
-            moveTime = 0;
-            while (moveTime < LongestSwing && rotZ < maxRotationRight)
-            {
-                moveTime += Time.deltaTime;
-                Transform.Rotation = Mathf.FromEulerZ(rotZ);
-                rotZ += speedRotation + MinStep;
-                yield return null;
-            }
+            moveTime += Time.deltaTime;
+            Transform.Rotation = Mathf.FromEulerZ(rotZ);
+            if (swinging < 0) rotZ += -MinStep - speedRotation;
+            else rotZ += speedRotation + MinStep;
+            return;
         }
+        swinging = 0;
         Permission = true;
     }
 }

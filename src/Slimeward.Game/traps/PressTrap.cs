@@ -29,69 +29,115 @@ public class PressTrap : Component
         down = false;
         var s = Transform.LocalScale;
         TZP = new Vector2(s.X, s.Y);
+        StartCoroutine(Strokes());
     }
+
+    // One sequence per press, started once, steps its growth and its return: a sequence per stroke
+    // left garbage each stroke. The frame order is unchanged: a stroke starts in Update with its
+    // first step and goes on after the frame's handlers.
+    enum Phase { Idle, NextStep, Growing, Holding, Shrinking }
+    Phase phase;
+    long phaseSince;
 
     protected override void Update()
     {
         if (Permission && up)
         {
             Permission = false;
-            StartCoroutine(Trap("up"));
+            Trap("up");
         }
         if (Permission && down)
         {
             Permission = false;
-            StartCoroutine(Trap("down"));
+            Trap("down");
         }
     }
 
-    IEnumerator Trap(string direction)
+    /// <summary>Starts growing ("up") or shrinking back ("down") and takes the first step.</summary>
+    void Trap(string direction)
     {
         if (direction == "up")
         {
             up = false;
-            while (true)
-            {
-                if (contakt)
-                {
-                    contakt = false;
-                    down = true;
-                    Permission = true;
-                    yield break;
-                }
-                moveTime = 0;
-                startPressPosition = Scale;
-                endPressPosition = new Vector2(startPressPosition.X, startPressPosition.Y + StepGrowth);
-                while (moveTime < SpeedUp)
-                {
-                    moveTime += Time.deltaTime;
-                    Scale = Vector2.Lerp(startPressPosition, endPressPosition, Mathf.Clamp01(moveTime / SpeedUp));
-                    yield return null;
-                }
-                // A step of no duration still takes a frame: a press must never stall the game.
-                if (SpeedUp <= 0)
-                {
-                    Scale = endPressPosition;
-                    yield return null;
-                }
-            }
+            Begin(Phase.NextStep);
+            Grow();
         }
-        if (direction == "down")
+        else if (direction == "down")
         {
             down = false;
             moveTime = 0;
             startPressPosition = Scale;
             endPressPosition = TZP;
-            while (moveTime < SpeedDown)
-            {
-                moveTime += Time.deltaTime;
-                Scale = Vector2.Lerp(startPressPosition, endPressPosition, Mathf.Clamp01(moveTime / SpeedDown));
-                yield return null;
-            }
-            contakt = false;
-            Permission = true;
-            up = true;
+            Begin(Phase.Shrinking);
+            Shrink();
         }
+    }
+
+    void Begin(Phase p)
+    {
+        phase = p;
+        phaseSince = Time.frameCount;
+    }
+
+    IEnumerator Strokes()
+    {
+        while (true)
+        {
+            yield return null;
+            if (phase == Phase.Idle || phaseSince == Time.frameCount) continue;
+            if (phase == Phase.Shrinking) Shrink();
+            else Grow();
+        }
+    }
+
+    /// <summary>Grows to the next frame's step; a touch seen between steps turns the press back.</summary>
+    void Grow()
+    {
+        while (true)
+        {
+            if (phase == Phase.Growing)
+            {
+                if (moveTime < SpeedUp)
+                {
+                    moveTime += Time.deltaTime;
+                    Scale = Vector2.Lerp(startPressPosition, endPressPosition, Mathf.Clamp01(moveTime / SpeedUp));
+                    return;
+                }
+                // A step of no duration still takes a frame: a press must never stall the game.
+                if (SpeedUp <= 0)
+                {
+                    Scale = endPressPosition;
+                    phase = Phase.Holding;
+                    return;
+                }
+            }
+            if (contakt)
+            {
+                contakt = false;
+                down = true;
+                Permission = true;
+                phase = Phase.Idle;
+                return;
+            }
+            moveTime = 0;
+            startPressPosition = Scale;
+            endPressPosition = new Vector2(startPressPosition.X, startPressPosition.Y + StepGrowth);
+            phase = Phase.Growing;
+        }
+    }
+
+    void Shrink()
+    {
+        if (moveTime < SpeedDown)
+        {
+            moveTime += Time.deltaTime;
+            Scale = Vector2.Lerp(startPressPosition, endPressPosition, Mathf.Clamp01(moveTime / SpeedDown));
+            return;
+        }
+        contakt = false;
+        Permission = true;
+        up = true;
+        phase = Phase.Idle;
     }
 
     Vector2 Scale

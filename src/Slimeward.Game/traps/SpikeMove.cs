@@ -41,52 +41,93 @@ public class SpikeMove : Component
         if (MoveX) { xxx = vistyp; yyy = 0; }
         else { yyy = vistyp; xxx = 0; }
         Transform.Rotation = Mathf.FromEulerZ(Angle(MoveX, Inversion));
+        StartCoroutine(Cycle());
     }
+
+    // One sequence per spike, started once, steps the moves and ends the rests: a sequence and a
+    // delayed call per move left garbage every cycle. The frame order is unchanged: a move starts in
+    // Update with its first step and goes on after the frame's handlers; a rest ends in the first
+    // frame whose game time reaches it (never while time stands still), and the next move starts in
+    // the frame after.
+    /// <summary>The move under way: +1 out, -1 back, 0 none.</summary>
+    int moving;
+    long movingSince;
+    float moveSpeed;
+    /// <summary>A rest is running; it calls <see cref="Down"/> (after the way out) or <see cref="UP"/> at <see cref="restEnds"/>.</summary>
+    bool resting, restEndsDown;
+    double restEnds;
 
     protected override void Update()
     {
         if (Permission && up)
         {
             Permission = false;
-            StartCoroutine(Left(true));
+            Left(true);
         }
         if (Permission && down)
         {
             Permission = false;
-            StartCoroutine(Left(false));
+            Left(false);
         }
     }
 
-    IEnumerator Left(bool isMovingUp)
+    IEnumerator Cycle()
+    {
+        while (true)
+        {
+            yield return null;
+            if (moving != 0 && movingSince != Time.frameCount) MoveStep();
+            if (resting && Time.deltaTime > 0 && GameObject.Runtime!.Clock.Time >= restEnds)
+            {
+                resting = false;
+                if (restEndsDown) Down();
+                else UP();
+            }
+        }
+    }
+
+    void Left(bool isMovingUp)
     {
         if (isMovingUp)
         {
             up = false;
-            yield return Move(SpeedUp, true);
+            Move(SpeedUp, true);
         }
         else
         {
             down = false;
-            yield return Move(SpeedDown, false);
+            Move(SpeedDown, false);
         }
     }
 
-    IEnumerator Move(float speed, bool isMovingUp)
+    /// <summary>Starts a move and takes its first step.</summary>
+    void Move(float speed, bool isMovingUp)
     {
         float a = isMovingUp ? 1 : -1;
+        moving = isMovingUp ? 1 : -1;
+        movingSince = Time.frameCount;
+        moveSpeed = speed;
         moveTime = 0;
         var at = Transform.Position;
         startSpikePosition = new Vector2(at.X, at.Y);
         endSpikePosition = new Vector2(at.X + a * xxx * koef, at.Y + koef * a * yyy);
-        while (moveTime < speed)
+        MoveStep();
+    }
+
+    void MoveStep()
+    {
+        if (moveTime < moveSpeed)
         {
             moveTime += Time.deltaTime;
-            var p = Vector2.Lerp(startSpikePosition, endSpikePosition, Mathf.Clamp01(moveTime / speed));
+            var p = Vector2.Lerp(startSpikePosition, endSpikePosition, Mathf.Clamp01(moveTime / moveSpeed));
             Transform.Position = new Vector3(p, 0);
-            yield return null;
+            return;
         }
-        if (isMovingUp) Invoke(nameof(Down), timeSleepUp);
-        else Invoke(nameof(UP), timeSleepDown);
+        bool wasUp = moving > 0;
+        moving = 0;
+        resting = true;
+        restEndsDown = wasUp;
+        restEnds = GameObject.Runtime!.Clock.Time + Math.Max(0, wasUp ? timeSleepUp : timeSleepDown);
         Permission = true;
     }
 

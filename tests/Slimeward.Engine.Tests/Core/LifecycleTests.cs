@@ -117,6 +117,31 @@ public class LifecycleTests
         Assert.Equal(0, rt.Scheduler.PendingCallCount);
     }
 
+    sealed class Ticker : Component
+    {
+        public readonly int[] Order = new int[1024];
+        public int Count;
+        public void First() => Order[Count++] = 1;
+        public void Second() => Order[Count++] = 2;
+    }
+
+    [Fact]
+    public void Calls_due_in_the_same_frame_run_in_due_order_and_make_no_garbage()
+    {
+        var rt = Fresh();
+        var t = new GameObject("t").AddComponent<Ticker>();
+        // Scheduled later but due earlier; every other 0.05 s frame holds one call of each.
+        t.InvokeRepeating(nameof(Ticker.Second), 0.02f, 0.1f);
+        t.InvokeRepeating(nameof(Ticker.First), 0.01f, 0.1f);
+        rt.StepFrames(20, 0.05f);
+        int from = t.Count;
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        rt.StepFrames(100, 0.05f);
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal(100, t.Count - from);
+        for (int i = from; i < t.Count; i += 2) Assert.Equal((1, 2), (t.Order[i], t.Order[i + 1]));
+    }
+
     [Fact]
     public void An_exception_ends_only_its_handler_and_is_logged_once()
     {

@@ -37,6 +37,82 @@ public class SpawnAndSequenceTests
         Assert.Equal("Eye", cb.GameObject.Name);
     }
 
+    class WithBase : Component
+    {
+        float hidden;
+        public float Hidden { get => hidden; set => hidden = value; }
+    }
+
+    class WithValues : WithBase
+    {
+        public Vector3 At;
+        public DayOfWeek Day;
+        public bool On;
+        public int? Maybe;
+        public decimal Money;
+        public string? Text;
+        [NonSerialized] public int Fresh = 5;
+    }
+
+    [Fact]
+    public void A_copy_takes_every_kind_of_value_field_and_starts_run_time_state_fresh()
+    {
+        var rt = new Runtime();
+        var t = GameObject.CreateTemplate("V");
+        var v = t.AddComponent<WithValues>();
+        (v.Hidden, v.At, v.Day, v.On, v.Maybe, v.Money, v.Text, v.Fresh) = (1.5f, new Vector3(1, 2, 3), DayOfWeek.Friday, true, 7, 12.5m, "x", 9);
+        var c = GameObject.Instantiate(t).GetComponent<WithValues>()!;
+        Assert.Equal((1.5f, new Vector3(1, 2, 3), DayOfWeek.Friday, true, (int?)7, 12.5m, "x"), (c.Hidden, c.At, c.Day, c.On, c.Maybe, c.Money, c.Text));
+        Assert.Equal(5, c.Fresh);
+        v.Maybe = null;
+        Assert.Null(GameObject.Instantiate(t).GetComponent<WithValues>()!.Maybe);
+    }
+
+    /// <summary>Spawns a copy of its template as it wakes, as a slime's pool of splats does.</summary>
+    class SpawnsOnAwake : Component
+    {
+        public GameObject? Template;
+        public Probe? Own;
+        [NonSerialized] public GameObject? Spawned;
+        protected internal override void Awake() { if (Template != null) Spawned = GameObject.Instantiate(Template); }
+    }
+
+    [Fact]
+    public void Copies_spawned_one_after_another_and_from_a_copy_waking_remap_into_themselves()
+    {
+        var rt = new Runtime();
+        Probe.Journal = new();
+        (GameObject Root, Probe Eye) Template(string name)
+        {
+            var t = GameObject.CreateTemplate(name);
+            var eye = GameObject.CreateTemplate("Eye", t.Transform).AddComponent<Probe>();
+            t.AddComponent<Probe>().Other = eye;
+            return (t, eye);
+        }
+        var (inner, _) = Template("Inner");
+        var (outer, outerEye) = Template("Outer");
+        var spawner = outer.AddComponent<SpawnsOnAwake>();
+        spawner.Template = inner;
+        spawner.Own = outerEye;
+
+        var played = new List<Probe>();
+        for (int k = 0; k < 3; k++)
+        {
+            var copy = GameObject.Instantiate(outer);
+            var s = copy.GetComponent<SpawnsOnAwake>()!;
+            var eye = copy.Transform.GetChild(0).GameObject.GetComponent<Probe>();
+            Assert.Same(eye, s.Own);
+            Assert.Same(eye, copy.GetComponent<Probe>()!.Other);
+            var nested = s.Spawned!;
+            Assert.Equal("Inner(Clone)", nested.Name);
+            Assert.Same(nested.Transform.GetChild(0).GameObject.GetComponent<Probe>(), nested.GetComponent<Probe>()!.Other);
+            nested.GetComponent<Probe>()!.Label = "played";
+            played.Add(nested.GetComponent<Probe>()!);
+        }
+        // A later spawn leaves the earlier copies alone.
+        Assert.All(played, p => Assert.Equal("played", p.Label));
+    }
+
     class Sequencer : Component
     {
         public List<string> Log = new();

@@ -53,6 +53,83 @@ public class AllocationTests
         Assert.True(engine <= painted * BytesPerPaintedTile, $"{engine} B for {painted} painted tiles");
     }
 
+    /// <summary>
+    /// The traps' cycles run for ever: a level whose traps move all the time, with the slime standing
+    /// where it starts (out of their reach), must not make garbage cycle after cycle.
+    /// </summary>
+    [Theory]
+    [InlineData("Level2-2")] // spikes and axes
+    public void Traps_in_motion_allocate_nothing_per_frame(string level)
+    {
+        var w = new TestWorld();
+        LevelBuilder.ContentFolder = TestPaths.Content;
+        GameSetup.Register(w.Rt);
+        w.Rt.Scenes.LoadNow(level);
+        var slime = GameSetup.CurrentLevel!.Slime!;
+        // Long enough for every trap to go through several whole cycles in each half.
+        const int Warm = 1200, Measured = 1800;
+        for (int i = 0; i < Warm; i++) w.Rt.Step(TestWorld.Frame);
+        var physics = w.Rt.Physics;
+        long inAether = physics.AetherAllocatedBytes;
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        for (int i = 0; i < Measured; i++) w.Rt.Step(TestWorld.Frame);
+        long engine = GC.GetAllocatedBytesForCurrentThread() - before - (physics.AetherAllocatedBytes - inAether);
+        Assert.True(slime.IsAlive(), "the slime died: the measure holds a respawn");
+        Assert.Equal(0, engine);
+    }
+
+    public enum TrapKind { Spike, Axe, Press }
+
+    /// <summary>
+    /// One trap of each kind, quick enough to go through dozens of cycles, on a bare object (a
+    /// press's collider is rebuilt by physics as it grows, which is not the cycle's cost). The press
+    /// is told of a jaw's touch now and then, as its trigger would, so it goes up and back.
+    /// </summary>
+    [Theory]
+    [InlineData(TrapKind.Spike)]
+    [InlineData(TrapKind.Axe)]
+    [InlineData(TrapKind.Press)]
+    public void A_trap_goes_through_its_cycles_without_garbage(TrapKind kind)
+    {
+        var w = new TestWorld();
+        var go = new GameObject(kind.ToString());
+        Func<string> state;
+        PressTrap? press = null;
+        switch (kind)
+        {
+            case TrapKind.Spike:
+                var spike = go.AddComponent<SpikeMove>();
+                (spike.SpeedUp, spike.timeSleepUp, spike.SpeedDown, spike.timeSleepDown, spike.vistyp) = (0.1f, 0.05f, 0.1f, 0f, 1f);
+                state = () => $"{spike.up}{spike.down}{spike.Permission}";
+                break;
+            case TrapKind.Axe:
+                var axe = go.AddComponent<AxeTrapMove>();
+                (axe.maxRotationLeft, axe.maxRotationRight, axe.speedRotation) = (-20, 20, 4);
+                state = () => $"{axe.left}{axe.right}";
+                break;
+            default:
+                press = go.AddComponent<PressTrap>();
+                (press.SpeedUp, press.SpeedDown) = (0.05f, 0.1f);
+                state = () => $"{press.up}{press.down}{press.Permission}";
+                break;
+        }
+        var seen = new HashSet<string>();
+        void Frames(int n, bool watch)
+        {
+            for (int i = 0; i < n; i++)
+            {
+                if (press != null && i % 30 == 0) press.contakt = true;
+                w.Rt.Step(TestWorld.Frame);
+                if (watch) seen.Add(state());
+            }
+        }
+        Frames(300, watch: true);
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        Frames(600, watch: false);
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.True(seen.Count >= 2, $"the trap never changed its state: {string.Join(",", seen)}");
+    }
+
     /// <summary>Plays the Sandbox, warmed up, and counts what the engine and game allocated (Aether's own left out).</summary>
     static (long EngineBytes, int Painted) Measure(Drive drive, bool paint)
     {
