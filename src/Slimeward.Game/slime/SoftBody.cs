@@ -13,6 +13,13 @@ using other;
 /// </summary>
 public class SoftBody : Component
 {
+    /// <summary>
+    /// A ring pressed flatter than this share of its resting area is crushed too: squeezed between a
+    /// lift and a ledge its points can end up in a line, all apart, which no single point shows.
+    /// A hard landing stays above a third.
+    /// </summary>
+    public const float CrushedAreaShare = 0.15f;
+
     public SplineOutline? outlineShape;
     public Transform[] points = Array.Empty<Transform>();
 
@@ -26,6 +33,12 @@ public class SoftBody : Component
     {
         if (outlineShape == null) return;
         radii ??= new CircleCollider2D?[points.Length];
+        if (Crushed())
+        {
+            Death.instance?.Dead();
+            AchievementHandler.IncrementAchievement(Achievement.HEAVY_BURDEN);
+            return;
+        }
         for (int k = 0; k < points.Length - 1; k++)
         {
             var point = points[k];
@@ -50,5 +63,25 @@ public class SoftBody : Component
             outlineShape.SetRightTangent(k, new Vector2(-n.Y * m, n.X * m));
             outlineShape.SetLeftTangent(k, new Vector2(n.Y * m, -n.X * m));
         }
+    }
+
+    [NonSerialized] float restArea;
+
+    /// <summary>Whether the ring's area has fallen below <see cref="CrushedAreaShare"/> of what it was at first.</summary>
+    bool Crushed()
+    {
+        int n = points.Length - 1;
+        if (n < 3) return false;
+        float twice = 0;
+        for (int k = 0; k < n; k++)
+        {
+            if (!points[k].IsAlive() || !points[(k + 1) % n].IsAlive()) return false;
+            var a = points[k].LocalPosition;
+            var b = points[(k + 1) % n].LocalPosition;
+            twice += a.X * b.Y - a.Y * b.X;
+        }
+        float area = MathF.Abs(twice) / 2;
+        if (restArea <= 0) { restArea = area; return false; }
+        return area < restArea * CrushedAreaShare;
     }
 }

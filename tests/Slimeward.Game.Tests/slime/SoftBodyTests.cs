@@ -62,6 +62,25 @@ public class SoftBodyTests
     }
 
     [Fact]
+    public void A_ring_pressed_into_a_line_with_its_points_apart_is_crushed_too()
+    {
+        var w = new TestWorld();
+        var death = new GameObject("deaths").AddComponent<CountingDeath>();
+        var slime = w.Slime(new Vector2(0, 3));
+        w.Rt.Step(TestWorld.Frame);
+        Death.instance = death;
+        var soft = slime.GetComponentInChildren<SoftBody>()!;
+        // Pressed between a rising floor and a ledge: every point on one line, none near another.
+        for (int k = 0; k < 8; k++)
+        {
+            float x = MathF.Cos(k * MathF.PI / 4) * 0.6f;
+            soft.points[k].LocalPosition = new Vector3(x + (k > 4 ? 0.05f : 0), 0.01f * (k % 2), 0);
+        }
+        soft.UpdateVerticies();
+        Assert.Equal(1, death.Calls);
+    }
+
+    [Fact]
     public void The_blob_squashes_on_landing_and_recovers_without_folding()
     {
         var w = new TestWorld();
@@ -76,6 +95,7 @@ public class SoftBodyTests
         }
         float settled = Area(Ring(slime));
         Assert.InRange(least / rest, 0.3f, 0.93f);       // visibly squishy on impact
+        Assert.True(slime.IsAlive());                    // and not taken for crushed
         Assert.InRange(settled / rest, 0.85f, 1.1f);     // and round again at rest
         var ring = Ring(slime);
         float angleSum = 0;                              // still wound the same way: not folded
