@@ -132,8 +132,9 @@ public static class LiftPieces
         zone.hull = hull.AddComponent<BoxCollider2D>();
         zone.hull.isTrigger = true;
         zone.look = Look(go, FloorSprite, tiled: true);
-        go.AddComponent<Lift>().SlimeInZone = true;
+        // The floor's driver steps before its lift, so the lift never takes a step it would not allow.
         go.AddComponent<FloorRewind>();
+        go.AddComponent<Lift>();
         zone.FitTo(new Vector2(10, 2));
         return go;
     }

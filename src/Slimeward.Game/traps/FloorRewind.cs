@@ -6,7 +6,8 @@ using Slimeward.Engine.Physics;
 /// Runs the rising floor of the boss fight for the slime: the floor waits <see cref="startDelay"/>
 /// seconds before it sets off, and while no slime is alive it stops with its top <see cref="gap"/>
 /// under the respawn point, so the new slime lands on it, rising again from there once the slime is
-/// back. It drives the floor's <c>Lift.SlimeInZone</c>.
+/// back. Once at the top (the lift's <c>pos1</c>) it stays there, so the fight's stages, measured
+/// to the floor, do not come round again. It drives the floor's <c>Lift.SlimeInZone</c>.
 /// </summary>
 public class FloorRewind : Component
 {
@@ -20,20 +21,16 @@ public class FloorRewind : Component
     [NonSerialized] public bool rewound;
     [NonSerialized] float halfHeight, startAt;
 
-    protected override void Awake()
-    {
-        // Held from the first step: the lift would otherwise take a step before this wakes.
-        lift = GetComponent<Lift>();
-        if (lift != null) lift.SlimeInZone = false;
-    }
-
     protected override void Start()
     {
+        lift = GetComponent<Lift>();
+        if (lift != null) lift.SlimeInZone = false;
         var box = GetComponentInChildren<BoxCollider2D>();
         halfHeight = box != null ? box.Size.Y / 2 : 0;
         startAt = Time.time + startDelay;
     }
 
+    /// <summary>Runs before the floor's lift in each physics step (it comes first on the object).</summary>
     protected override void FixedUpdate()
     {
         if (lift == null) return;
@@ -45,8 +42,10 @@ public class FloorRewind : Component
             return;
         }
         rewound = false;
-        lift.SlimeInZone = Time.time >= startAt;
+        lift.SlimeInZone = Time.time >= startAt && !AtTop();
     }
+
+    bool AtTop() => lift!.pos1 != null && Vector3.DistanceSquared(Transform.Position, lift.pos1.Position) < 1e-6f;
 
     void Rewind()
     {
@@ -57,5 +56,7 @@ public class FloorRewind : Component
         if (respawn == null) return;
         var at = Transform.Position;
         Transform.Position = new Vector3(at.X, respawn.Transform.Position.Y - gap - halfHeight, at.Z);
+        // From wherever it waited (even the top, already turned for the way down) it rises again.
+        if (lift!.pos1 != null) lift.nextPos = lift.pos1.Position;
     }
 }

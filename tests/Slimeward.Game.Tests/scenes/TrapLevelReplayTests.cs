@@ -67,7 +67,7 @@ public class TrapLevelReplayTests
         : !a.press && b.press ? "PRESS" : !a.deadZone && b.deadZone ? "DEAD_ZONE" : "-";
 
     /// <summary>Traps whose place (and turn, and scale) the trace follows.</summary>
-    static readonly string[] Watched = { "GateSaw", "GroupSaw1", "Axe1", "Axe2", "Axe3", "Ram", "CrushLift", "Board", "Board2", "Crate1", "Crate2", "SeekingArrow(Clone)", "Arrow(Clone)", "SlidingTurret", "Ferry", "Slab1", "ChaserSaw" };
+    static readonly string[] Watched = { "GateSaw", "GroupSaw1", "Axe1", "Axe2", "Axe3", "Ram", "CrushLift", "Board", "Board2", "Crate1", "Crate2", "SeekingArrow(Clone)", "Arrow(Clone)", "SlidingTurret", "Ferry", "Slab1", "ChaserSaw", "Floor", "Respawn", "LiftA", "LiftB", "Hoist" };
 
     public static TheoryData<string, string> Levels => new()
     {
@@ -78,6 +78,7 @@ public class TrapLevelReplayTests
         { "Level2-3", "PRESS,-" },
         { "Level2-4", "DEAD_ZONE,TURRET" },
         { "Level2-5", "" },
+        { "Level2-6", "" },
     };
 
     [Theory]
@@ -114,5 +115,23 @@ public class TrapLevelReplayTests
         Assert.True(api.IsAchievementReceived(Achievement.DIE_FROM_EVERY_TRAP));
         // The foundry's lift crushes the slime on the way.
         Assert.True(api.IsAchievementReceived(Achievement.HEAVY_BURDEN));
+    }
+
+    [Fact]
+    public void On_the_boss_level_the_respawn_point_climbs_behind_the_slime_and_brings_the_exit_lifts_down()
+    {
+        var run = Play(NewWorld(), Load("Level2-6"));
+        Assert.True(run.Result.ConditionMet, $"the boss replay did not finish; kills: {string.Join(",", run.Kills)}");
+        var respawn = GameObject.FindWithTag("Respawn")!;
+        Assert.Equal(3, respawn.GetComponent<RespMoveBoss>()!.i);
+        Assert.Equal(131.5f, respawn.Transform.Position.Y, 3);
+        // The lifts' ends started 60 tiles up: the first move armed the waypoints, the next two lowered them.
+        var lift = GameObject.Find("LiftA")!.GetComponent<LiftPOC>()!;
+        Assert.Equal(156.75f, lift.pos2!.Position.Y, 3);
+        Assert.Equal(162.75f, lift.pos1!.Position.Y, 3);
+        // The fight ended with every gun off, the warden among them.
+        foreach (var name in new[] { "Gun1", "Gun2", "Gun3", "TurretBoss" })
+            Assert.False(GameObject.Find(name)?.GetComponent<TurretPOC>()?.Enabled ?? false, name);
+        Assert.Equal(4, GameObject.FindObjectOfType<BossManagerTest>()!.stage);
     }
 }

@@ -64,7 +64,7 @@ public class BossTests
         boss.go = turrets;
         var floor = GameObject.Instantiate(Templates.Get("Floor")!, new Vector3(0, -330, 0), Quaternion.Identity);
         var rise = floor.GetComponent<Lift>()!;
-        rise.pos1 = LiftRig.End(0, -330); rise.pos2 = LiftRig.End(0, -50); rise.speed = 100;
+        rise.pos1 = LiftRig.End(0, -50); rise.pos2 = LiftRig.End(0, -330); rise.speed = 100;
         floor.GetComponent<FloorRewind>()!.startDelay = 0;
         Ghost(w);                                            // the floor runs while a slime is alive
         Assert.Equal("Floor", floor.Tag);
@@ -73,7 +73,8 @@ public class BossTests
         Assert.Equal("110", string.Concat(turrets.Select(t => On(t) ? "1" : "0")));
         float top = float.MinValue;
         for (int i = 0; i < 100; i++) { w.Rt.Step(TestWorld.Frame); top = MathF.Max(top, floor.Transform.Position.Y); }
-        Assert.InRange(top, -50.6f, -50f);                   // up to its far end (then, being a lift, back), sampled per frame
+        Assert.Equal(-50f, top, 3);                          // up to its far end, and there it stays
+        Assert.Equal(-50f, floor.Transform.Position.Y, 3);
         Assert.Equal(4, boss.stage);
         Assert.Equal("000", string.Concat(turrets.Select(t => On(t) ? "1" : "0")));
     }
