@@ -9,7 +9,9 @@ namespace Slimeward.Engine.Physics;
 
 /// <summary>
 /// Turns a collider's local shapes into fixtures on its host body: points go through the collider's
-/// local-to-body matrix (its pose and scale relative to the body).
+/// local-to-body matrix (its pose and scale relative to the body). A rebuild (a press's ram scaling
+/// every frame) puts the new points into the fixtures it had, detached and added again, instead of
+/// new ones: Aether sees the same calls in the same order, and nothing is allocated.
 /// </summary>
 internal sealed class ShapeBuilder
 {
@@ -20,11 +22,27 @@ internal sealed class ShapeBuilder
     Body body = null!;
     Matrix3x2 m;
     readonly Vertices scratch = new(nkast.Aether.Physics2D.Settings.MaxPolygonVertices);
+    readonly List<Fixture> spare = new();
+    int nextSpare;
 
+    /// <summary>Builds the collider's shapes; fixtures kept by <see cref="HoldSpares"/> are filled first.</summary>
     public void Build(Collider2D c, Body host, Matrix3x2 localToBody)
     {
         collider = c; body = host; m = localToBody;
-        c.BuildShapes(this);
+        try { c.BuildShapes(this); }
+        finally { spare.Clear(); nextSpare = 0; }
+    }
+
+    /// <summary>
+    /// Keeps a collider's fixtures for its next build, which the caller runs after detaching them from
+    /// their body; a shape that no longer fits its old fixture (another kind, another vertex count)
+    /// gets a new one.
+    /// </summary>
+    public void HoldSpares(List<Fixture> fixtures)
+    {
+        spare.Clear();
+        spare.AddRange(fixtures);
+        nextSpare = 0;
     }
 
     public void AddCircle(NVec center, float radius)
@@ -32,8 +50,15 @@ internal sealed class ShapeBuilder
         float scale = MathF.Max(new NVec(m.M11, m.M12).Length(), new NVec(m.M21, m.M22).Length());
         float r = MathF.Abs(radius) * scale;
         if (r < MinRadius) return;
-        var shape = new CircleShape(r, collider.Density) { Position = NVec.Transform(center, m).ToAether() };
-        Add(shape);
+        var position = NVec.Transform(center, m).ToAether();
+        if (TakeSpare() is { Shape: CircleShape old } f && old.Density == collider.Density)
+        {
+            old.Radius = r;
+            old.Position = position;
+            Attach(f);
+            return;
+        }
+        Add(new CircleShape(r, collider.Density) { Position = position });
     }
 
     public void AddBox(NVec center, NVec size)
@@ -49,13 +74,14 @@ internal sealed class ShapeBuilder
 
     public void AddPolygon(ReadOnlySpan<NVec> points, NVec offset)
     {
-        var verts = new Vertices(points.Length);
+        var verts = points.Length <= scratch.Capacity ? scratch : new Vertices(points.Length);
+        verts.Clear();
         foreach (var p in points) verts.Add(NVec.Transform(p + offset, m).ToAether());
         if (MathF.Abs(verts.GetSignedArea()) < MinArea) return;
         verts.ForceCounterClockWise();
         if (verts.Count <= nkast.Aether.Physics2D.Settings.MaxPolygonVertices && verts.IsConvex())
         {
-            Add(new PolygonShape(verts, collider.Density));
+            if (!Refit(verts)) Add(new PolygonShape(verts, collider.Density));
             return;
         }
         foreach (var part in Triangulate.ConvexPartition(verts, TriangulationAlgorithm.Bayazit, true, 0.001f))
@@ -67,12 +93,48 @@ internal sealed class ShapeBuilder
         scratch.Clear();
         foreach (var p in local) scratch.Add(NVec.Transform(p, m).ToAether());
         if (MathF.Abs(scratch.GetSignedArea()) < MinArea) return;
-        Add(new PolygonShape(new Vertices(scratch), collider.Density));
+        if (!Refit(scratch)) Add(new PolygonShape(new Vertices(scratch), collider.Density));
     }
 
-    void Add(Shape shape)
+    /// <summary>The next fixture the collider had before this rebuild, if any is left.</summary>
+    Fixture? TakeSpare() => nextSpare < spare.Count ? spare[nextSpare++] : null;
+
+    /// <summary>
+    /// Puts a convex polygon's points into the collider's old polygon fixture, as Aether's own
+    /// polygon would hold them: the same hull order, normals and mass. False when none fits.
+    /// </summary>
+    bool Refit(Vertices points)
     {
-        var f = body.CreateFixture(shape);
+        if (TakeSpare() is not { Shape: PolygonShape poly } f || poly.Density != collider.Density) return false;
+        Span<int> hull = stackalloc int[nkast.Aether.Physics2D.Settings.MaxPolygonVertices];
+        int n = PolygonHull.Order(points, hull);
+        var v = poly.Vertices;
+        if (n != v.Count) return false;
+        for (int i = 0; i < n; i++) v[i] = points[hull[i]];
+        var normals = poly.Normals;
+        for (int i = 0; i < n; i++)
+        {
+            var edge = v[i + 1 < n ? i + 1 : 0] - v[i];
+            var normal = new nkast.Aether.Physics2D.Common.Vector2(edge.Y, -edge.X);
+            normal.Normalize();
+            normals[i] = normal;
+        }
+        // Setting the density is what makes a shape work out its mass again.
+        poly.Density = collider.Density;
+        Attach(f);
+        return true;
+    }
+
+    void Add(Shape shape) => Configure(body.CreateFixture(shape));
+
+    void Attach(Fixture f)
+    {
+        body.Add(f);
+        Configure(f);
+    }
+
+    void Configure(Fixture f)
+    {
         f.IsSensor = collider.isTrigger;
         f.Friction = collider.Friction;
         f.Restitution = collider.Bounciness;
