@@ -24,6 +24,10 @@ internal sealed class ShapeBuilder
     readonly Vertices scratch = new(nkast.Aether.Physics2D.Settings.MaxPolygonVertices);
     readonly List<Fixture> spare = new();
     int nextSpare;
+    // Filled in place and handed to Aether, which keeps a copy in the fixture it makes: a new shape
+    // per fixture, with its own lists, only to be copied, is garbage.
+    readonly PolygonShape polygon = new(1);
+    readonly CircleShape circle = new(1, 1);
 
     /// <summary>Builds the collider's shapes; fixtures kept by <see cref="HoldSpares"/> are filled first.</summary>
     public void Build(Collider2D c, Body host, Matrix3x2 localToBody)
@@ -58,7 +62,11 @@ internal sealed class ShapeBuilder
             Attach(f);
             return;
         }
-        Add(new CircleShape(r, collider.Density) { Position = position });
+        circle.Radius = r;
+        circle.Position = position;
+        circle.MassData = default;
+        circle.Density = collider.Density;
+        Add(circle);
     }
 
     public void AddBox(NVec center, NVec size)
@@ -81,7 +89,7 @@ internal sealed class ShapeBuilder
         verts.ForceCounterClockWise();
         if (verts.Count <= nkast.Aether.Physics2D.Settings.MaxPolygonVertices && verts.IsConvex())
         {
-            if (!Refit(verts)) Add(new PolygonShape(verts, collider.Density));
+            AddConvexPoints(verts);
             return;
         }
         foreach (var part in Triangulate.ConvexPartition(verts, TriangulationAlgorithm.Bayazit, true, 0.001f))
@@ -93,25 +101,48 @@ internal sealed class ShapeBuilder
         scratch.Clear();
         foreach (var p in local) scratch.Add(NVec.Transform(p, m).ToAether());
         if (MathF.Abs(scratch.GetSignedArea()) < MinArea) return;
-        if (!Refit(scratch)) Add(new PolygonShape(new Vertices(scratch), collider.Density));
+        AddConvexPoints(scratch);
+    }
+
+    /// <summary>A convex polygon: into the collider's old fixture if it fits, else into a new one.</summary>
+    void AddConvexPoints(Vertices points)
+    {
+        if (Refit(points)) return;
+        if (Fill(polygon, points, resize: true)) Add(polygon);
+        else Add(new PolygonShape(new Vertices(points), collider.Density));
     }
 
     /// <summary>The next fixture the collider had before this rebuild, if any is left.</summary>
     Fixture? TakeSpare() => nextSpare < spare.Count ? spare[nextSpare++] : null;
 
-    /// <summary>
-    /// Puts a convex polygon's points into the collider's old polygon fixture, as Aether's own
-    /// polygon would hold them: the same hull order, normals and mass. False when none fits.
-    /// </summary>
+    /// <summary>The collider's old polygon fixture, refilled with the points; false when none fits.</summary>
     bool Refit(Vertices points)
     {
         if (TakeSpare() is not { Shape: PolygonShape poly } f || poly.Density != collider.Density) return false;
+        if (!Fill(poly, points, resize: false)) return false;
+        Attach(f);
+        return true;
+    }
+
+    /// <summary>
+    /// Puts a convex polygon's points into a shape as Aether's own polygon would hold them: the same
+    /// hull order, normals and mass. False when they do not fit (another count, with no resizing).
+    /// </summary>
+    bool Fill(PolygonShape poly, Vertices points, bool resize)
+    {
         Span<int> hull = stackalloc int[nkast.Aether.Physics2D.Settings.MaxPolygonVertices];
         int n = PolygonHull.Order(points, hull);
+        if (n < 3) return false;
         var v = poly.Vertices;
-        if (n != v.Count) return false;
-        for (int i = 0; i < n; i++) v[i] = points[hull[i]];
         var normals = poly.Normals;
+        if (n != v.Count || n != normals.Count)
+        {
+            if (!resize) return false;
+            v.Clear();
+            normals.Clear();
+            for (int i = 0; i < n; i++) { v.Add(default); normals.Add(default); }
+        }
+        for (int i = 0; i < n; i++) v[i] = points[hull[i]];
         for (int i = 0; i < n; i++)
         {
             var edge = v[i + 1 < n ? i + 1 : 0] - v[i];
@@ -119,9 +150,9 @@ internal sealed class ShapeBuilder
             normal.Normalize();
             normals[i] = normal;
         }
-        // Setting the density is what makes a shape work out its mass again.
+        // Setting the density is what makes a shape work out its mass again (none at density 0).
+        poly.MassData = default;
         poly.Density = collider.Density;
-        Attach(f);
         return true;
     }
 

@@ -91,6 +91,45 @@ public class ScaledColliderTests
         // Convex shapes keep their fixtures; a concave one is split afresh.
         if (kind != Kind.Concave) Assert.Equal(before, rebuilt.fixtures);
         Assert.Equal(ColliderBody(fresh).FixtureList.Count, ColliderBody(rebuilt).FixtureList.Count);
+        if (AsAetherBuildsIt(kind, fresh) is { } expected) AssertSameShape(expected, fresh.fixtures.Single().Shape);
+    }
+
+    /// <summary>The shape Aether makes of the collider's own points put through its matrix; null for a concave one.</summary>
+    static Shape? AsAetherBuildsIt(Kind kind, Collider2D c)
+    {
+        var m = c.shapeMatrix;
+        if (c is CircleCollider2D circle)
+        {
+            float scale = MathF.Max(new Vector2(m.M11, m.M12).Length(), new Vector2(m.M21, m.M22).Length());
+            return new CircleShape(circle.Radius * scale, c.Density) { Position = Vector2.Transform(c.Offset, m).ToAether() };
+        }
+        Vector2[] local;
+        if (c is BoxCollider2D box)
+        {
+            var h = box.Size / 2;
+            local = new[] { new Vector2(-h.X, -h.Y), new Vector2(h.X, -h.Y), h, new Vector2(-h.X, h.Y) };
+        }
+        else if (kind == Kind.Concave) return null;
+        else local = ((PolygonCollider2D)c).Points;
+        var points = new nkast.Aether.Physics2D.Common.Vertices();
+        foreach (var p in local) points.Add(Vector2.Transform(p + c.Offset, m).ToAether());
+        points.ForceCounterClockWise();
+        return new PolygonShape(points, c.Density);
+    }
+
+    /// <summary>A massless shape built after a heavy one carries none of its mass.</summary>
+    [Theory]
+    [InlineData(Kind.Box)]
+    [InlineData(Kind.Circle)]
+    public void A_shape_of_no_density_has_no_mass_whatever_was_built_before(Kind kind)
+    {
+        var rt = new Runtime();
+        Host(kind, onChild: false);
+        var (_, light) = Host(kind, onChild: false);
+        light.Density = 0;
+        Steps(rt, 1);
+        AssertSameShape(AsAetherBuildsIt(kind, light)!, light.fixtures.Single().Shape);
+        Assert.Equal(0, light.fixtures[0].Shape.MassData.Mass);
     }
 
     static Body ColliderBody(Collider2D c) => c.fixtures[0].Body;
