@@ -87,7 +87,11 @@ public class ScaledColliderTests
         Steps(rt, 1);
 
         Assert.Equal(fresh.fixtures.Count, rebuilt.fixtures.Count);
-        for (int i = 0; i < fresh.fixtures.Count; i++) AssertSameShape(fresh.fixtures[i].Shape, rebuilt.fixtures[i].Shape);
+        for (int i = 0; i < fresh.fixtures.Count; i++)
+        {
+            AssertSameShape(fresh.fixtures[i].Shape, rebuilt.fixtures[i].Shape);
+            Assert.NotSame(fresh.fixtures[i].Shape, rebuilt.fixtures[i].Shape);
+        }
         // Convex shapes keep their fixtures; a concave one is split afresh.
         if (kind != Kind.Concave) Assert.Equal(before, rebuilt.fixtures);
         Assert.Equal(ColliderBody(fresh).FixtureList.Count, ColliderBody(rebuilt).FixtureList.Count);
