@@ -38,5 +38,7 @@ public class BenchTests
         // Counting bytes is not timing: this one holds on any machine.
         Assert.Equal((0, "B"), (figures["engine_bytes_per_frame"].Value, figures["engine_bytes_per_frame"].Unit));
         Assert.Equal((0, "B"), (figures["level2_2_idle_bytes_per_frame"].Value, figures["level2_2_idle_bytes_per_frame"].Unit));
+        Assert.Equal((0, "B"), (figures["level2_3_idle_bytes_per_frame"].Value, figures["level2_3_idle_bytes_per_frame"].Unit));
+        Assert.True(figures.ContainsKey("level2_4_idle_bytes_per_frame"));
     }
 }

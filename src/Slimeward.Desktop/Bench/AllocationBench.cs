@@ -69,6 +69,13 @@ public static class AllocationBench
         if (prefix.Length > 0) f.Add(prefix + "idle_bytes_per_frame", IdleBytesPerFrame(run, frames), "B", "0.#", "target 0: the traps in motion, the slime standing still");
     }
 
+    /// <summary>Only the idle figure, for trap levels whose traps are not the busiest but have their own kind (presses, turrets).</summary>
+    public static void RunIdle(Figures f, string scene, string prefix, string note)
+    {
+        var run = new SandboxRun(scene);
+        f.Add(prefix + "idle_bytes_per_frame", IdleBytesPerFrame(run, Frames(MeasureSeconds)), "B", "0.#", note);
+    }
+
     /// <summary>The level afresh with the slime standing where it starts, out of the traps' reach; Aether's own left out.</summary>
     static double IdleBytesPerFrame(SandboxRun run, int frames)
     {

@@ -4,7 +4,16 @@ namespace Slimeward.Desktop.Bench;
 public static class Benchmarks
 {
     /// <summary>Starts the names of the trap level's figures: "level2_2_game_steps_per_second".</summary>
-    public static readonly string TrapPrefix = SandboxRun.TrapScene.ToLowerInvariant().Replace('-', '_') + "_";
+    public static readonly string TrapPrefix = PrefixOf(SandboxRun.TrapScene);
+
+    /// <summary>The levels of the other moving traps, measured standing still, with what their figure is held to.</summary>
+    static readonly (string Scene, string Note)[] IdleScenes =
+    {
+        ("Level2-3", "target 0: the presses stretching and drawing back, the slime standing still"),
+        ("Level2-4", "the turrets shooting, the slime standing still: each shot is a new arrow"),
+    };
+
+    static string PrefixOf(string scene) => scene.ToLowerInvariant().Replace('-', '_') + "_";
 
     public static void Run(TextWriter output)
     {
@@ -17,6 +26,7 @@ public static class Benchmarks
         // The same play on the busiest trap level: traps in motion, deaths, respawns and splats.
         SimulationBench.Run(f, SandboxRun.TrapScene, TrapPrefix);
         AllocationBench.Run(f, SandboxRun.TrapScene, TrapPrefix);
+        foreach (var (scene, note) in IdleScenes) AllocationBench.RunIdle(f, scene, PrefixOf(scene), note);
         LevelLoadBench.Run(f);
         StoreBench.Run(f);
     }

@@ -35,6 +35,9 @@ public sealed class Runtime
     readonly HandlerList fixedUpdaters = new(), updaters = new(), lateUpdaters = new(), players = new();
     readonly List<GameObject> destroyObjects = new();
     readonly List<Component> destroyComponents = new();
+    readonly Snapshots<Component> componentSnapshots = new();
+    readonly Snapshots<Transform> childSnapshots = new();
+    readonly Snapshots<GameObject> objectSnapshots = new();
     readonly List<Component>? deferred = new();
     readonly HashSet<string> reported = new();
     int building;
@@ -193,24 +196,36 @@ public sealed class Runtime
         building++;
         try { build(); }
         finally { building--; }
-        if (building > 0) return;
-        var batch = deferred!.ToArray();
-        deferred.Clear();
-        foreach (var c in batch)
-            if (!c.IsDestroyed && c.GameObject.ActiveInHierarchy) Activate(c);
+        EndBatch();
     }
 
-    /// <summary>Brings a template-made hierarchy into play (a spawned copy).</summary>
+    void EndBatch()
+    {
+        if (building > 0) return;
+        var batch = componentSnapshots.Take(deferred!);
+        deferred.Clear();
+        try
+        {
+            foreach (var c in batch)
+                if (!c.IsDestroyed && c.GameObject.ActiveInHierarchy) Activate(c);
+        }
+        finally { componentSnapshots.Return(batch); }
+    }
+
+    /// <summary>Brings a template-made hierarchy into play (a spawned copy), as one batch.</summary>
     internal void Adopt(GameObject root)
     {
-        Batch(() => AdoptTree(root));
+        building++;
+        try { AdoptTree(root); }
+        finally { building--; }
+        EndBatch();
+    }
 
-        void AdoptTree(GameObject go)
-        {
-            Register(go);
-            foreach (var c in go.components) ComponentAdded(c);
-            foreach (var child in go.Transform.children) AdoptTree(child.GameObject);
-        }
+    void AdoptTree(GameObject go)
+    {
+        Register(go);
+        foreach (var c in go.components) ComponentAdded(c);
+        foreach (var child in go.Transform.children) AdoptTree(child.GameObject);
     }
 
     void Activate(Component c)
@@ -260,18 +275,25 @@ public sealed class Runtime
     {
         if (building > 0) return;
         if (!active) Scheduler.EndFor(go, callsToo: false);
-        Walk(go, active);
+        WalkActivation(go, go, active);
+    }
 
-        void Walk(GameObject o, bool on)
+    void WalkActivation(GameObject root, GameObject o, bool on)
+    {
+        if (o != root && !o.ActiveSelf) return; // an inactive child keeps its state
+        var comps = componentSnapshots.Take(o.components);
+        try
         {
-            if (o != go && !o.ActiveSelf) return; // an inactive child keeps its state
-            foreach (var c in o.components.ToArray())
+            foreach (var c in comps)
             {
                 if (c.IsDestroyed) continue;
                 if (on) Activate(c); else Disable(c);
             }
-            foreach (var child in o.Transform.children.ToArray()) Walk(child.GameObject, on);
         }
+        finally { componentSnapshots.Return(comps); }
+        var children = childSnapshots.Take(o.Transform.children);
+        try { foreach (var child in children) WalkActivation(root, child.GameObject, on); }
+        finally { childSnapshots.Return(children); }
     }
 
     internal void ReevaluateActivation(GameObject go)
@@ -303,15 +325,17 @@ public sealed class Runtime
         {
             if (destroyComponents.Count > 0)
             {
-                var comps = destroyComponents.ToArray();
+                var comps = componentSnapshots.Take(destroyComponents);
                 destroyComponents.Clear();
-                foreach (var c in comps) RemoveComponent(c);
+                try { foreach (var c in comps) RemoveComponent(c); }
+                finally { componentSnapshots.Return(comps); }
             }
             if (destroyObjects.Count > 0)
             {
-                var objs = destroyObjects.ToArray();
+                var objs = objectSnapshots.Take(destroyObjects);
                 destroyObjects.Clear();
-                foreach (var go in objs) RemoveTree(go, detach: true);
+                try { foreach (var go in objs) RemoveTree(go, detach: true); }
+                finally { objectSnapshots.Return(objs); }
             }
         }
     }
@@ -330,13 +354,22 @@ public sealed class Runtime
     void RemoveTree(GameObject go, bool detach)
     {
         if (go.IsDestroyed) return;
-        foreach (var child in go.Transform.children.ToArray()) RemoveTree(child.GameObject, detach: false);
-        foreach (var c in go.components.ToArray()) Disable(c);
-        foreach (var c in go.components.ToArray())
+        var children = childSnapshots.Take(go.Transform.children);
+        try { foreach (var child in children) RemoveTree(child.GameObject, detach: false); }
+        finally { childSnapshots.Return(children); }
+        var comps = componentSnapshots.Take(go.components);
+        try { foreach (var c in comps) Disable(c); }
+        finally { componentSnapshots.Return(comps); }
+        comps = componentSnapshots.Take(go.components);
+        try
         {
-            if (c.awoken) Guard(c, "OnDestroy", static x => x.OnDestroy());
-            c.isDestroyed = true;
+            foreach (var c in comps)
+            {
+                if (c.awoken) Guard(c, "OnDestroy", static x => x.OnDestroy());
+                c.isDestroyed = true;
+            }
         }
+        finally { componentSnapshots.Return(comps); }
         Scheduler.EndFor(go, callsToo: true);
         go.IsDestroyed = true;
         objects.Remove(go);

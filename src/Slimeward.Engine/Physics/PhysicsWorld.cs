@@ -453,6 +453,7 @@ public sealed partial class PhysicsWorld : IDisposable
 
     void Rebuild(Collider2D c)
     {
+        builder.HoldSpares(c.fixtures);
         RemoveFixtures(c);
         BuildFixtures(c);
         if (c.attachedRb != null) ApplyMass(c.attachedRb);

@@ -89,7 +89,27 @@ public sealed class ParticleSystem : Renderer, IFramePlayer
 
     void EnsureCapacity()
     {
-        if (particles.Length < MaxParticles) Array.Resize(ref particles, MaxParticles);
+        if (particles.Length >= MaxParticles) return;
+        var next = ParticleBuffers.Take(MaxParticles);
+        Array.Copy(particles, next, count);
+        ParticleBuffers.Give(particles);
+        particles = next;
+    }
+
+    /// <summary>A quiet emitter lends its array out until it emits again.</summary>
+    void ReleaseIfQuiet()
+    {
+        if (playing || count > 0 || particles.Length == 0) return;
+        ParticleBuffers.Give(particles);
+        particles = Array.Empty<Particle>();
+    }
+
+    /// <summary>A removed emitter has nothing left to show; its array goes to the next one.</summary>
+    protected internal override void OnDestroy()
+    {
+        count = 0;
+        ParticleBuffers.Give(particles);
+        particles = Array.Empty<Particle>();
     }
 
     void IFramePlayer.Advance()
@@ -99,6 +119,7 @@ public sealed class ParticleSystem : Renderer, IFramePlayer
         if (dt <= 0) return;
         if (playing) EmitOver(dt);
         Simulate(dt);
+        ReleaseIfQuiet();
     }
 
     void EmitOver(float dt)

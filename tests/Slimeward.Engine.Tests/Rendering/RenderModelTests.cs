@@ -63,6 +63,65 @@ public class RenderModelTests
         Assert.Equal(0, ps.ParticleCount);
     }
 
+    static ParticleSystem Burst(string name, int count, int max)
+    {
+        var ps = new GameObject(name).AddComponent<ParticleSystem>();
+        ps.Bursts = new[] { new ParticleBurst(0, count) };
+        ps.Duration = 0.1f;
+        ps.MaxParticles = max;
+        ps.StartLifetimeMin = ps.StartLifetimeMax = 0.2f;
+        return ps;
+    }
+
+    /// <summary>
+    /// Emitters that go quiet pass their particle arrays on: a burst played again and again, and the
+    /// burst of a new emitter after an old one was removed, start from their own particles only, and
+    /// the replays make no garbage.
+    /// </summary>
+    [Fact]
+    public void A_quiet_or_removed_emitter_passes_its_particles_on_without_showing_them_again()
+    {
+        var rt = new Runtime();
+        ParticleSystem old = null!, fresh = null!;
+        long firstBurst = 0;
+        // Twice: the first round warms the code up.
+        for (int round = 0; round < 2; round++)
+        {
+            old = Burst("old", 40, 64);
+            fresh = Burst("fresh", 5, 64);
+            old.Play();
+            rt.StepFrames(2);
+            Assert.Equal(40, old.ParticleCount);
+            GameObject.Destroy(old.GameObject);
+            rt.StepFrames(1);
+            Assert.Equal(0, old.ParticleCount);
+
+            long first = GC.GetAllocatedBytesForCurrentThread();
+            fresh.Play();
+            rt.StepFrames(1);
+            firstBurst = GC.GetAllocatedBytesForCurrentThread() - first;
+            if (round == 0) GameObject.Destroy(fresh.GameObject);
+            rt.StepFrames(1);
+        }
+        Assert.Equal(0, firstBurst);
+        Assert.Equal(5, fresh.ParticleCount);
+        foreach (var p in fresh.Particles) Assert.True(p.Age <= 2 / 60f + 1e-6f, $"a particle {p.Age} s old");
+
+        void Replay()
+        {
+            fresh.Play();
+            rt.StepFrames(30);
+        }
+        Replay();
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        for (int i = 0; i < 5; i++) Replay();
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal(0, fresh.ParticleCount);
+        fresh.Play();
+        rt.StepFrames(1);
+        Assert.Equal(5, fresh.ParticleCount);
+    }
+
     [Fact]
     public void The_follow_camera_eases_towards_its_target()
     {

@@ -59,6 +59,7 @@ public class AllocationTests
     /// </summary>
     [Theory]
     [InlineData("Level2-2")] // spikes and axes
+    [InlineData("Level2-3")] // presses, their rams and jaws rebuilt as they stretch
     public void Traps_in_motion_allocate_nothing_per_frame(string level)
     {
         var w = new TestWorld();
