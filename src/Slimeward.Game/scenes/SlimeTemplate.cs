@@ -51,6 +51,13 @@ public static class SlimeTemplate
             Spring(points[i], points[(i + 2) % PointCount].GetComponent<Rigidbody2D>()!, collide: false);
         }
 
+        var keeper = root.AddComponent<RingKeeper>();
+        keeper.points = new Rigidbody2D?[PointCount];
+        keeper.rest = new Vector2[PointCount];
+        for (int i = 0; i < PointCount; i++) { keeper.points[i] = points[i].GetComponent<Rigidbody2D>(); keeper.rest[i] = PointOffset(i); }
+        keeper.pointRadius = PointRadius;
+        keeper.solidMask = Layers.Mask(Layers.Ground, Layers.NoPaint, Layers.MovingGround);
+
         BuildOutlines(root, points);
         BuildSensor(root, points);
         BuildEyes(root);

@@ -80,6 +80,48 @@ public class SoftBodyTests
         Assert.Equal(1, death.Calls);
     }
 
+    static readonly Vector2[] Folded =
+    {
+        new(0.419f, -0.350f), new(0.104f, -0.540f), new(-0.253f, -0.488f), new(-0.517f, -0.191f),
+        new(-0.368f, 0.125f), new(0.101f, -0.302f), new(0.316f, 0.263f), new(0.567f, 0.030f),
+    };
+
+    static int WrongTurns(GameObject slime)
+    {
+        var c = slime.Transform.Position.XY();
+        var keeper = slime.GetComponent<RingKeeper>()!;
+        int wrong = 0;
+        for (int k = 0; k < 8; k++)
+        {
+            var a = keeper.points[k]!.Position - c;
+            var b = keeper.points[(k + 1) % 8]!.Position - c;
+            if (a.X * b.Y - a.Y * b.X > 0) wrong++;
+        }
+        return wrong;
+    }
+
+    [Theory]
+    [InlineData(false, 0)]   // in the open: put back into shape
+    [InlineData(true, 1)]    // a ledge right over it: left as it is rather than pushed into the stone
+    public void A_folded_ring_is_put_back_into_shape_where_there_is_room(bool ledgeOver, int wrongAfter)
+    {
+        var w = new TestWorld();
+        w.Ground(new Vector2(0, -0.5f), new Vector2(30, 1));
+        if (ledgeOver) w.Ground(new Vector2(0, 1.05f), new Vector2(4, 0.5f));
+        var slime = w.Slime(new Vector2(0, 0.62f));
+        w.Seconds(0.5f);                                     // settled on the ground
+        var keeper = slime.GetComponent<RingKeeper>()!;
+        // The ring as a squeeze half under a ledge left it (taken from play): point 5 has crossed
+        // over to the far side, and the springs hold the fold for good.
+        var c = slime.Transform.Position.XY();
+        for (int k = 0; k < 8; k++) { keeper.points[k]!.Position = c + Folded[k]; keeper.points[k]!.Velocity = Vector2.Zero; }
+        w.Rt.Step(w.Rt.Clock.FixedDeltaTime);
+        Assert.True(WrongTurns(slime) > 0);
+        w.Seconds(0.4f);
+        if (wrongAfter == 0) Assert.Equal(0, WrongTurns(slime));
+        else Assert.True(WrongTurns(slime) > 0, "the ring was put back into the ledge");
+    }
+
     [Fact]
     public void The_blob_squashes_on_landing_and_recovers_without_folding()
     {
