@@ -250,8 +250,10 @@ public static class TrapPieces
         {
             var glow = go.AddComponent<Light2D>();
             glow.Color = Color.FromHex("#FF5A3C");
-            glow.Intensity = 0.8f;
             glow.OuterRadius = 3.5f * scale;
+            var ember = go.AddComponent<GunGlow>();
+            ember.gun = gun;
+            ember.glow = glow;
         }
         return go;
     }

@@ -66,6 +66,17 @@ public class TurretTests
         Assert.Equal(1, Arrows());
     }
 
+    [Fact]
+    public void The_wardens_glow_burns_while_it_is_switched_on_and_dims_when_the_fight_switches_it_off()
+    {
+        var w = new TestWorld();
+        var warden = Spawn(w.Rt, "Warden", Vector2.Zero);
+        var gun = warden.GetComponent<TurretPOC>()!;
+        var glow = warden.GetComponent<Slimeward.Engine.Rendering.Light2D>()!;
+        float Seen(bool on) { gun.Enabled = on; w.Rt.Step(TestWorld.Frame); return glow.Intensity; }
+        Assert.True(Seen(true) > 3 * Seen(false));
+    }
+
     [Theory]
     [InlineData(-6f, 0.75f)]   // from the side, slow
     [InlineData(0.3f, 30f)]    // from high above, fast: it meets several of the slime's bodies at once
