@@ -46,8 +46,8 @@ public class SoftBodyTests
         }
     }
 
-    [Fact]
-    public void A_ring_squeezed_flat_kills_the_slime_once_through_the_outline()
+    /// <summary>Deaths the outline check reports once the ring's points are put where <paramref name="at"/> says.</summary>
+    static int DeathsWhenPressed(Func<int, Vector3> at)
     {
         var w = new TestWorld();
         var death = new GameObject("deaths").AddComponent<CountingDeath>();
@@ -55,29 +55,23 @@ public class SoftBodyTests
         w.Rt.Step(TestWorld.Frame);
         Death.instance = death;
         var soft = slime.GetComponentInChildren<SoftBody>()!;
-        foreach (var p in soft.points) p.LocalPosition = new Vector3(0.3f, 0, 0);
+        for (int k = 0; k < soft.points.Length; k++) soft.points[k].LocalPosition = at(k);
         soft.UpdateVerticies();
+        return death.Calls;
+    }
+
+    [Fact]
+    public void A_ring_squeezed_flat_kills_the_slime_once_through_the_outline()
+    {
         // Every point is refused, yet it is one death: each extra call would spawn another slime.
-        Assert.Equal(1, death.Calls);
+        Assert.Equal(1, DeathsWhenPressed(_ => new Vector3(0.3f, 0, 0)));
     }
 
     [Fact]
     public void A_ring_pressed_into_a_line_with_its_points_apart_is_crushed_too()
     {
-        var w = new TestWorld();
-        var death = new GameObject("deaths").AddComponent<CountingDeath>();
-        var slime = w.Slime(new Vector2(0, 3));
-        w.Rt.Step(TestWorld.Frame);
-        Death.instance = death;
-        var soft = slime.GetComponentInChildren<SoftBody>()!;
         // Pressed between a rising floor and a ledge: every point on one line, none near another.
-        for (int k = 0; k < 8; k++)
-        {
-            float x = MathF.Cos(k * MathF.PI / 4) * 0.6f;
-            soft.points[k].LocalPosition = new Vector3(x + (k > 4 ? 0.05f : 0), 0.01f * (k % 2), 0);
-        }
-        soft.UpdateVerticies();
-        Assert.Equal(1, death.Calls);
+        Assert.Equal(1, DeathsWhenPressed(k => new Vector3(MathF.Cos(k * MathF.PI / 4) * 0.6f + (k is > 4 and < 8 ? 0.05f : 0), 0.01f * (k % 2), 0)));
     }
 
     static readonly Vector2[] Folded =
