@@ -29,16 +29,16 @@ public class BenchTests
         Assert.Equal("target >= 50", figures["realtime_factor"].Target);
         Assert.Equal(12000, figures["bench_physics_steps"].Value);
         // The same play on the busiest trap level, under its own names and the same targets.
-        Assert.Equal(12000, figures["level2_2_bench_physics_steps"].Value);
-        Assert.Equal("target <= 1.5", figures["level2_2_game_vs_aether_cost"].Target);
-        Assert.Equal("target >= 50", figures["level2_2_realtime_factor"].Target);
-        Assert.True(figures.ContainsKey("level2_2_engine_bytes_per_frame"));
-        Assert.True(figures.ContainsKey("level2_2_bytes_per_death"), "the trap level's run holds deaths");
+        Assert.Equal(12000, figures["level1_6_bench_physics_steps"].Value);
+        Assert.Equal("target <= 1.5", figures["level1_6_game_vs_aether_cost"].Target);
+        Assert.Equal("target >= 50", figures["level1_6_realtime_factor"].Target);
+        Assert.True(figures.ContainsKey("level1_6_engine_bytes_per_frame"));
+        Assert.True(figures.ContainsKey("level1_6_bytes_per_death"), "the trap level's run holds deaths");
         Assert.Equal(("ms", "target <= 50"), (figures["level_load_ms"].Unit, figures["level_load_ms"].Target));
         // Counting bytes is not timing: this one holds on any machine.
         Assert.Equal((0, "B"), (figures["engine_bytes_per_frame"].Value, figures["engine_bytes_per_frame"].Unit));
-        Assert.Equal((0, "B"), (figures["level2_2_idle_bytes_per_frame"].Value, figures["level2_2_idle_bytes_per_frame"].Unit));
-        Assert.Equal((0, "B"), (figures["level2_3_idle_bytes_per_frame"].Value, figures["level2_3_idle_bytes_per_frame"].Unit));
-        Assert.True(figures.ContainsKey("level2_4_idle_bytes_per_frame"));
+        Assert.Equal((0, "B"), (figures["level1_6_idle_bytes_per_frame"].Value, figures["level1_6_idle_bytes_per_frame"].Unit));
+        Assert.Equal((0, "B"), (figures["level1_7_idle_bytes_per_frame"].Value, figures["level1_7_idle_bytes_per_frame"].Unit));
+        Assert.True(figures.ContainsKey("level1_8_idle_bytes_per_frame"));
     }
 }

@@ -17,10 +17,10 @@ public class ReplayOutcomeTests
     }
 
     [Theory]
-    [InlineData("Level1-1", null, 0, "outcome: finished")]
-    [InlineData("Level1-3", null, 0, "outcome: finished")]
-    // The same run cut short before the flag: 8 s of Level1-1 is past the pit, far from the finish.
-    [InlineData("Level1-1", "480", 1, "outcome: not finished")]
+    [InlineData("Level1-2", null, 0, "outcome: finished")]
+    [InlineData("Level1-4", null, 0, "outcome: finished")]
+    // The same run cut short before the flag: 8 s of Level1-2 is past the pit, far from the finish.
+    [InlineData("Level1-2", "480", 1, "outcome: not finished")]
     public void A_headless_replay_says_whether_the_slime_reached_the_finish(string level, string? frames, int exit, string outcome)
     {
         var dir = Directory.CreateTempSubdirectory("sw-outcome").FullName;
@@ -37,18 +37,18 @@ public class ReplayOutcomeTests
     {
         var dir = Directory.CreateTempSubdirectory("sw-outcome").FullName;
         var record = Path.Combine(dir, "again.replay");
-        Assert.Equal(0, Headless("--headless", "--replay", LevelReplay("Level1-2"), "--record", record, "--data-dir", dir).Code);
+        Assert.Equal(0, Headless("--headless", "--replay", LevelReplay("Level1-3"), "--record", record, "--data-dir", dir).Code);
         var (code, stdout) = Headless("--headless", "--replay", record, "--data-dir", dir);
         Assert.Equal(0, code);
         Assert.Contains("outcome: finished", stdout);
-        Assert.Equal("Level1-2", Replay.Load(record).Scene);
+        Assert.Equal("Level1-3", Replay.Load(record).Scene);
     }
 
     [Fact]
     public void A_run_without_a_replay_has_no_verdict()
     {
         var dir = Directory.CreateTempSubdirectory("sw-outcome").FullName;
-        var (code, stdout) = Headless("--headless", "--scene", "Level1-1", "--frames", "30", "--data-dir", dir);
+        var (code, stdout) = Headless("--headless", "--scene", "Level1-2", "--frames", "30", "--data-dir", dir);
         Assert.Equal(0, code);
         Assert.DoesNotContain("outcome:", stdout);
     }

@@ -203,8 +203,8 @@ public class WindowTests
     {
         var dir = Directory.CreateTempSubdirectory("sw-window").FullName;
         var shot = Path.Combine(Screens, "level-in-play.png");
-        // 500 frames of Level1-1: the slime is on the first wood ledge, the coin glows above the next one.
-        var (code, stdout, stderr) = RunGame("--replay", LevelReplay("Level1-1"), "--frames", "500", "--screenshot", shot, "--data-dir", dir);
+        // 500 frames of Level1-2: the slime is on the first wood ledge, the coin glows above the next one.
+        var (code, stdout, stderr) = RunGame("--replay", LevelReplay("Level1-2"), "--frames", "500", "--screenshot", shot, "--data-dir", dir);
         Assert.True(code == 1 && stdout.Contains("outcome: not finished"), $"exit {code}\n{stdout}\n{stderr}");
         var core = SlimeCore(shot);
         Assert.True(core.Count > 800, $"slime not seen: {core.Count} core pixels");
@@ -218,14 +218,14 @@ public class WindowTests
     public void A_trap_level_in_play_shows_its_traps_moving()
     {
         var dir = Directory.CreateTempSubdirectory("sw-window").FullName;
-        // Level2-3's replay waits under the first of three presses, so the camera stands still while
+        // Level1-7's replay waits under the first of three presses, so the camera stands still while
         // the rams come down: half a second later the presses' part of the window has changed, the bare
         // wall beside them has not.
         var early = Path.Combine(Screens, "trap-level-in-play.png");
         var later = Path.Combine(Screens, "trap-level-in-play-later.png");
         foreach (var (shot, frames) in new[] { (early, "230"), (later, "262") })
         {
-            var (code, stdout, stderr) = RunGame("--replay", LevelReplay("Level2-3"), "--frames", frames, "--screenshot", shot, "--data-dir", dir);
+            var (code, stdout, stderr) = RunGame("--replay", LevelReplay("Level1-7"), "--frames", frames, "--screenshot", shot, "--data-dir", dir);
             Assert.True(code == 1 && stdout.Contains("outcome: not finished"), $"exit {code}\n{stdout}\n{stderr}");
         }
         Assert.True(SlimeCore(early).Count > 800, "slime not seen");
@@ -253,8 +253,8 @@ public class WindowTests
     {
         var dir = Directory.CreateTempSubdirectory("sw-window").FullName;
         var replay = Path.Combine(dir, "pause.replay");
-        // Level1-3's replay up to its planned death and respawn, then Escape.
-        File.WriteAllText(replay, "scene Level1-3\nseed 9\nwait 1s\nhold Right 0.5s\nhold Right+Space 2f\nhold Right 4.5s\nwait 3s\npress Escape\nend 0.5s\n");
+        // Level1-4's replay up to its planned death and respawn, then Escape.
+        File.WriteAllText(replay, "scene Level1-4\nseed 9\nwait 1s\nhold Right 0.5s\nhold Right+Space 2f\nhold Right 4.5s\nwait 3s\npress Escape\nend 0.5s\n");
         var shot = Path.Combine(Screens, "pause-panel.png");
         var (code, stdout, stderr) = RunGame("--replay", replay, "--screenshot", shot, "--data-dir", dir);
         Assert.True(code == 1 && stdout.Contains("outcome: not finished"), $"exit {code}\n{stdout}\n{stderr}");
@@ -272,7 +272,7 @@ public class WindowTests
         var dir = Directory.CreateTempSubdirectory("sw-window").FullName;
         var shot = Path.Combine(Screens, "end-of-level.png");
         // The screenshot is of the replay's last frame, a second after the slime reached the flag.
-        var (code, stdout, stderr) = RunGame("--replay", LevelReplay("Level1-3"), "--screenshot", shot, "--data-dir", dir);
+        var (code, stdout, stderr) = RunGame("--replay", LevelReplay("Level1-4"), "--screenshot", shot, "--data-dir", dir);
         Assert.True(code == 0 && stdout.Contains("outcome: finished"), $"exit {code}\n{stdout}\n{stderr}");
         var img = Load(shot);
         foreach (var (x, y) in new[] { (508, 205), (640, 185), (771, 205) })

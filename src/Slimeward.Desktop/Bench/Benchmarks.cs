@@ -3,14 +3,14 @@ namespace Slimeward.Desktop.Bench;
 /// <summary>The headless figures, in one run so that the game and its references are measured side by side.</summary>
 public static class Benchmarks
 {
-    /// <summary>Starts the names of the trap level's figures: "level2_2_game_steps_per_second".</summary>
+    /// <summary>Starts the names of the trap level's figures: "level1_6_game_steps_per_second".</summary>
     public static readonly string TrapPrefix = PrefixOf(SandboxRun.TrapScene);
 
     /// <summary>The levels of the other moving traps, measured standing still, with what their figure is held to.</summary>
     static readonly (string Scene, string Note)[] IdleScenes =
     {
-        ("Level2-3", "target 0: the presses stretching and drawing back, the slime standing still"),
-        ("Level2-4", "the turrets shooting, the slime standing still: each shot is a new arrow"),
+        ("Level1-7", "target 0: the presses stretching and drawing back, the slime standing still"),
+        ("Level1-8", "the turrets shooting, the slime standing still: each shot is a new arrow"),
     };
 
     static string PrefixOf(string scene) => scene.ToLowerInvariant().Replace('-', '_') + "_";

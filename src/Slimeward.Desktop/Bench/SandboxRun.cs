@@ -13,7 +13,7 @@ public sealed class SandboxRun
 {
     public const string Scene = "Sandbox";
     /// <summary>The trap level with the most traps in motion all the time (spikes and axes), for the same figures.</summary>
-    public const string TrapScene = "Level2-2";
+    public const string TrapScene = "Level1-6";
     public const float FrameSeconds = Program.FixedFrameSeconds;
     /// <summary>The run direction flips this often.</summary>
     public const double TurnSeconds = 2.0;

@@ -33,10 +33,16 @@ public class LevelLoader : Component
     public bool IsOpen()
     {
         int n = int.Parse(Name, CultureInfo.InvariantCulture);
+        // A number the game has no scene for (a comic not written yet) cannot be played, so it
+        // cannot hold the next level shut: the level before it decides.
+        while (n > 1 && !IsScene(location, n - 1)) n--;
         if (n == 1 && location == 1) return true;
         if (n == 1) return HasStar(location - 1, LastLevelOf(location - 1));
         return HasStar(location, n - 1);
     }
+
+    static bool IsScene(int location, int level) =>
+        Runtime.Current?.Scenes.CanLoad(LevelTransitionManager.LEVEL + location + "-" + level) ?? true;
 
     static bool HasStar(int location, int level)
     {

@@ -103,12 +103,12 @@ public class MenuFlowTests
         Assert.DoesNotContain("track", f.Audible());
     }
 
-    /// <summary>Main menu, map, the first level (Level1-1 when the game has it, else the Sandbox), out through the pause panel, back on the map.</summary>
+    /// <summary>Main menu, map, the first level (Level1-2 when the game has it, else the Sandbox), out through the pause panel, back on the map.</summary>
     [Fact]
     public void From_the_menu_through_the_map_into_a_level_and_back_to_the_map()
     {
         var f = MainMenu();
-        bool hasLevel = File.Exists(LevelBuilder.MapPath("Level1-1"));   // after the fixture has chosen the content folder
+        bool hasLevel = File.Exists(LevelBuilder.MapPath("Level1-2"));   // after the fixture has chosen the content folder
         f.Tap(MainMenuScene.Last!.Play);
         f.Seconds(1.1f);
         Assert.Equal(LevelMapScene.Name, f.Rt.Scenes.ActiveSceneName);
@@ -118,7 +118,7 @@ public class MenuFlowTests
         var start = hasLevel ? map.Locations[0].Buttons[0] : map.Sandbox!;
         f.Tap(start);
         f.Seconds(1.1f);
-        var level = hasLevel ? "Level1-1" : GameSetup.SandboxScene;
+        var level = hasLevel ? "Level1-2" : GameSetup.SandboxScene;
         Assert.Equal(level, f.Rt.Scenes.ActiveSceneName);
         Assert.NotNull(GameObject.FindWithTag("Player"));
         Assert.Contains("track", f.Audible());
@@ -135,7 +135,7 @@ public class MenuFlowTests
     [Fact]
     public void A_swipe_that_ends_on_a_level_button_does_not_start_the_level()
     {
-        var f = new MenuFixture("Level1-1", "Level1-2");
+        var f = new MenuFixture("Level1-2", "Level1-3");
         f.Load(LevelMapScene.Name);
         f.Seconds(1);
         var b = LevelMapScene.Last!.Locations[0].Buttons[0];

@@ -41,9 +41,9 @@ public class WholeGameTests
         var first = LevelMapScene.Last!.Locations[0].Buttons[0];
         Assert.False(LevelMapScene.Last!.Locations[0].Buttons[1].GameObject.ActiveSelf);
 
-        var seed = Replay.Load(ReplayPath("Level1-1")).Seed;
-        TapAndWaitFor(f, first, "Level1-1", seed);
-        PlayToTheFinish(f, "Level1-1");
+        var seed = Replay.Load(ReplayPath("Level1-2")).Seed;
+        TapAndWaitFor(f, first, "Level1-2", seed);
+        PlayToTheFinish(f, "Level1-2");
         f.Seconds(1.5f); // the end panel comes up
         var home = PanelShell.Last!.EndPanel.Home;
         TapAndWaitFor(f, home, LevelMapScene.Name);
@@ -69,7 +69,7 @@ public class WholeGameTests
 
         TapAndWaitFor(f, shop.Back, LevelMapScene.Name);
         f.Seconds(1);
-        TapAndWaitFor(f, LevelMapScene.Last!.Locations[0].Buttons[1], "Level1-2");
+        TapAndWaitFor(f, LevelMapScene.Last!.Locations[0].Buttons[1], "Level1-3");
         f.Frames(1);
         var slime = GameObject.FindWithTag("Player")!;
         Assert.Equal(ChangeColor.BigColors[1], slime.Transform.Find("BigOutline")!.GameObject.GetComponent<SplineOutline>()!.FillColor);

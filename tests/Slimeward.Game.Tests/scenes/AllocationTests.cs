@@ -58,8 +58,8 @@ public class AllocationTests
     /// where it starts (out of their reach), must not make garbage cycle after cycle.
     /// </summary>
     [Theory]
-    [InlineData("Level2-2")] // spikes and axes
-    [InlineData("Level2-3")] // presses, their rams and jaws rebuilt as they stretch
+    [InlineData("Level1-6")] // spikes and axes
+    [InlineData("Level1-7")] // presses, their rams and jaws rebuilt as they stretch
     public void Traps_in_motion_allocate_nothing_per_frame(string level)
     {
         var w = new TestWorld();

@@ -34,7 +34,7 @@ public class LevelReplayTests
         var earlier = new StarsForLevel(true, false, false);
         new StarsPrefsDataStorage().Save(new StarContainerStruct
         {
-            starContainers = new() { new StarContainer(0, 0, earlier), new StarContainer(0, 1, earlier), new StarContainer(0, 2, earlier) },
+            starContainers = Enumerable.Range(0, 4).Select(i => new StarContainer(0, i, earlier)).ToList(),
         });
         var run = new Run();
         GameObject? slime = null;
@@ -56,9 +56,9 @@ public class LevelReplayTests
     public static TheoryData<string, int, bool> Levels => new()
     {
         // level, deaths on the way, coin taken
-        { "Level1-1", 0, true },
-        { "Level1-2", 0, false },
-        { "Level1-3", 1, false },
+        { "Level1-2", 0, true },
+        { "Level1-3", 0, false },
+        { "Level1-4", 1, false },
     };
 
     [Theory]
@@ -84,7 +84,7 @@ public class LevelReplayTests
     [Fact]
     public void The_planned_death_on_the_cliffs_respawns_the_slime_at_the_checkpoint()
     {
-        var run = Play("Level1-3");
+        var run = Play("Level1-4");
         var target = GameObject.Find("CheckpointTarget")!.Transform.Position;
         var (frame, at) = Assert.Single(run.Spawns);
         Assert.True(Vector2.Distance(at.XY(), target.XY()) < 0.3f, $"respawned at {at}, the checkpoint target is at {target}");
@@ -99,8 +99,8 @@ public class LevelReplayTests
     [Fact]
     public void A_level_replay_gives_the_identical_run_twice()
     {
-        var a = Play("Level1-3");
-        var b = Play("Level1-3");
+        var a = Play("Level1-4");
+        var b = Play("Level1-4");
         Assert.Equal(a.Result, b.Result);
         Assert.Equal(a.Spawns, b.Spawns);
         Assert.Equal(a.Positions.Count, b.Positions.Count);
@@ -111,14 +111,14 @@ public class LevelReplayTests
     [Fact]
     public void Running_on_into_the_first_hazard_dies_in_the_pit_of_the_meadow_and_in_the_lava_of_the_cave()
     {
-        // Over Level1-1's stone step, then straight on into the pit and its death zone.
-        var pit = Play(Replay.Parse("scene Level1-1\nseed 3\nwait 1s\nhold Right 0.95s\nhold Right+Space 2f\nhold Right 4s\n"));
+        // Over Level1-2's stone step, then straight on into the pit and its death zone.
+        var pit = Play(Replay.Parse("scene Level1-2\nseed 3\nwait 1s\nhold Right 0.95s\nhold Right+Space 2f\nhold Right 4s\n"));
         Assert.Equal(1, pit.Deaths);
         Assert.True(AchievementHandler.AchievementGlobalData.GetInstance().trapsDeath.deadZone);
         Assert.False(AchievementApi.GetInstance().IsAchievementReceived(Achievement.DIE_IN_LAVA));
 
-        // Through Level1-2's tunnel without a jump, into the lava.
-        var lava = Play(Replay.Parse("scene Level1-2\nseed 5\nwait 1s\nhold Right 10s\n"));
+        // Through Level1-3's tunnel without a jump, into the lava.
+        var lava = Play(Replay.Parse("scene Level1-3\nseed 5\nwait 1s\nhold Right 10s\n"));
         Assert.Equal(1, lava.Deaths);
         Assert.True(AchievementApi.GetInstance().IsAchievementReceived(Achievement.DIE_IN_LAVA));
     }

@@ -73,12 +73,12 @@ public class TrapLevelReplayTests
     {
         // level, the kinds of trap that kill the slime on the way, in order ("-": a death that counts no
         // new kind, such as the crush under a lift)
-        { "Level2-1", "SAW" },
-        { "Level2-2", "SPIKE,AXE" },
-        { "Level2-3", "PRESS,-" },
-        { "Level2-4", "DEAD_ZONE,TURRET" },
-        { "Level2-5", "" },
-        { "Level2-6", "" },
+        { "Level1-5", "SAW" },
+        { "Level1-6", "SPIKE,AXE" },
+        { "Level1-7", "PRESS,-" },
+        { "Level1-8", "DEAD_ZONE,TURRET" },
+        { "Level1-9", "" },
+        { "Level1-10", "" },
     };
 
     [Theory]
@@ -120,7 +120,7 @@ public class TrapLevelReplayTests
     [Fact]
     public void On_the_boss_level_the_respawn_point_climbs_behind_the_slime_and_brings_the_exit_lifts_down()
     {
-        var run = Play(NewWorld(), Load("Level2-6"));
+        var run = Play(NewWorld(), Load("Level1-10"));
         Assert.True(run.Result.ConditionMet, $"the boss replay did not finish; kills: {string.Join(",", run.Kills)}");
         var respawn = GameObject.FindWithTag("Respawn")!;
         Assert.Equal(3, respawn.GetComponent<RespMoveBoss>()!.i);
