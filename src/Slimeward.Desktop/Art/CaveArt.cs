@@ -24,8 +24,8 @@ public static class CaveArt
     static readonly Color StepDark = Color.FromHex("#A49DC0");
     static readonly Color BackLight = Color.FromHex("#2C2A45");
     static readonly Color BackDark = Color.FromHex("#211F36");
-    static readonly Color Goo = Color.FromHex("#8CF06A");
-    static readonly Color GooBright = Color.FromHex("#DDFFB8");
+    static readonly Color Goo = Color.FromHex("#C070DA");
+    static readonly Color GooBright = Color.FromHex("#F2C8FA");
     static readonly Color Crystal = Color.FromHex("#7FE7F2");
 
     public static ArtSheet Build()
@@ -74,7 +74,7 @@ public static class CaveArt
         Sdf band = (x, y) => y - wave(x - ox);
         c.Shape(ox, 0, Tile, Tile, band, Palette.Vertical(Rim, RockLight, 0, 7), RockEdge, 1.4f);
         for (int x = 0; x < Tile; x++) c.Blend(ox + x, 0, Color.White.WithAlpha(0.5f));
-        // Glowing moss specks on the rim.
+        // Specks of goo on the rim.
         for (int k = 0; k < 3; k++)
         {
             float mx = ox + 4 + k * 10 + Hash(k, 4, 8) * 4;
@@ -136,7 +136,7 @@ public static class CaveArt
         Sdf drips = SmoothUnion(
             Union((x, y) => y - 4, Segment(ox + 6, 0, ox + 6, 14, 2.2f), Segment(ox + 23, 0, ox + 23, 20, 1.8f)),
             Union(Circle(ox + 6, 16, 3f), Circle(ox + 23, 22, 2.6f), Segment(ox + 14, 0, ox + 14, 8, 1.6f)), 3f);
-        c.Shape(ox, 0, Tile, Tile, drips, Palette.Vertical(Goo, GooBright, 0, 24), Color.FromHex("#3E9A3A"), 1f);
+        c.Shape(ox, 0, Tile, Tile, drips, Palette.Vertical(Goo, GooBright, 0, 24), Color.FromHex("#7A3590"), 1f);
         c.Shape(ox, 0, Tile, Tile, Circle(ox + 5, 15, 1f), Color.White.WithAlpha(0.8f));
         c.Shape(ox, 0, Tile, Tile, Circle(ox + 22, 21, 0.9f), Color.White.WithAlpha(0.8f));
     }

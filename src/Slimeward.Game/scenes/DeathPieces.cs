@@ -17,7 +17,7 @@ public static class DeathPieces
     static readonly Color LavaGlow = new(1f, 0.55f, 0.15f, 0.8f);
     static readonly Color StickyTint = new(1f, 1f, 1f, 0.85f);
     /// <summary>Goo glows faintly, so it reads in a dark cave as something to use.</summary>
-    static readonly Color GooGlow = new(0.55f, 1f, 0.4f, 0.6f);
+    static readonly Color GooGlow = new(0.8f, 0.45f, 1f, 0.6f);
 
     public static void Register()
     {

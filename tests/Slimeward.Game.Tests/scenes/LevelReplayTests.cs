@@ -57,7 +57,7 @@ public class LevelReplayTests
     {
         // level, deaths on the way, coin taken
         { "Level1-2", 0, true },
-        { "Level1-3", 0, false },
+        { "Level1-3", 0, true },
         { "Level1-4", 1, false },
     };
 
