@@ -120,6 +120,37 @@ public class ParallaxTests
         Assert.Equal(1 - tiledFactor, share, 5);
     }
 
+    public static TheoryData<string, string, string, float, float> Backdrops => new()
+    {
+        // level, layer, what moves it, Tiled's parallax factors
+        { "Level1-2", "Clouds", nameof(Parallax), 0.1f, 0.3f },
+        { "Level1-2", "Hills", nameof(ParallaxBack), 0.4f, 1f },
+        { "Level1-2", "Trees", nameof(ParallaxBack), 0.65f, 1f },
+    };
+
+    [Theory, MemberData(nameof(Backdrops))]
+    public void A_level_moves_its_backdrops_by_the_maps_parallax_factors(string scene, string layer, string mover, float px, float py)
+    {
+        var level = new LevelFixture(scene);
+        var cam = Camera.Main!;
+        level.Rt.Step(Frame); // the follower has put the camera inside the map's bounds
+        cam.GetComponent<FollowCamera>()!.Enabled = false;
+        var backdrop = GameObject.Find(layer)!;
+        var r = backdrop.GetComponent<SpriteRenderer>()!;
+        Assert.Equal(("bg/", SortingLayer.Sky), (r.Sprite![..3], r.SortingLayer));
+        var holder = backdrop.Transform.Parent!.GameObject;
+        var movedBy = mover == nameof(ParallaxBackManagerTest) ? GameObject.FindObjectOfType<ParallaxBackManagerTest>()!.GameObject : holder;
+        Assert.Contains(movedBy.Components, c => c.GetType().Name == mover);
+
+        var before = backdrop.Transform.Position;
+        cam.Transform.Position += new Vector3(6, 2, 0);
+        level.Rt.Step(Frame);
+        var moved = backdrop.Transform.Position - before;
+        // On screen the layer moves by p of what the world does: it follows the camera by 1 - p.
+        Assert.Equal(6 * (1 - px), moved.X, 3);
+        Assert.Equal(2 * (1 - py), moved.Y, 3);
+    }
+
     [Fact]
     public void A_solid_layer_keeps_its_place_whatever_its_parallax()
     {
