@@ -126,6 +126,9 @@ public class ParallaxTests
         { "Level1-2", "Clouds", nameof(Parallax), 0.1f, 0.3f },
         { "Level1-2", "Hills", nameof(ParallaxBack), 0.4f, 1f },
         { "Level1-2", "Trees", nameof(ParallaxBack), 0.65f, 1f },
+        { "Level1-6", "CaveWall", nameof(Parallax), 0.15f, 0.15f },
+        { "Level1-6", "Pillars", nameof(ParallaxBackManagerTest), 0.4f, 1f },
+        { "Level1-6", "Stalactites", nameof(ParallaxBackManagerTest), 0.6f, 1f },
     };
 
     [Theory, MemberData(nameof(Backdrops))]
