@@ -18,5 +18,6 @@ public static class LevelShell
         TrapShell.Build(level);
         LiftShell.Build(level);
         GhostShell.Build(level);
+        CutSceneShell.Build(level);
     }
 }
