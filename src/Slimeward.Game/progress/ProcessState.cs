@@ -18,5 +18,7 @@ public static class ProcessState
         FInish.ResetProcessState();
         LocalizationManager.ResetProcessState();
         ShopManager.ResetProcessState();
+        Slimeward.Game.Runs.ChapterClock.ResetProcessState();
+        Slimeward.Game.Runs.RunRecorder.current = null;
     }
 }
