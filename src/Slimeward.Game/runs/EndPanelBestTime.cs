@@ -12,12 +12,23 @@ public sealed class EndPanelBestTime : Component
 {
     public const string NewBestKey = "EOL_NEW_BEST", BestKey = "EOL_BEST_TIME";
     public Text? label;
+    [NonSerialized] bool filled;
 
     protected override void OnEnable()
+    {
+        filled = false;
+        Fill();
+    }
+
+    // The panel can open in the same frame the finish scores the run, before the recorder has its time.
+    protected override void LateUpdate() { if (!filled) Fill(); }
+
+    void Fill()
     {
         if (label == null) return;
         var run = RunRecorder.current;
         if (run == null || run.FinishSeconds == null) { label.text = ""; return; }
+        filled = true;
         if (run.NewBest)
         {
             label.text = Say(NewBestKey, "New best!") + " " + RunTime.Format(run.FinishSeconds.Value);
