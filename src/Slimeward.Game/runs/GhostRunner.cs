@@ -2,7 +2,7 @@ using System.Numerics;
 using Slimeward.Engine;
 using Slimeward.Engine.Rendering;
 
-namespace Slimeward.Game.Ghosts;
+namespace Slimeward.Game.Runs;
 
 /// <summary>
 /// Plays the level's best run beside the player: a translucent slime that follows the stored path
