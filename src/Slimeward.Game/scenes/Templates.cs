@@ -22,6 +22,7 @@ public static class Templates
         TrapShell.RegisterTemplates();
         LiftShell.RegisterTemplates();
         GooPieces.RegisterTemplates();
+        CutSceneShell.RegisterTemplates();
     }
 
     public static void Register(string className, Func<GameObject> build)

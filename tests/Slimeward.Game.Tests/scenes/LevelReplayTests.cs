@@ -41,7 +41,7 @@ public class LevelReplayTests
         run.Result = ReplayRunner.LoadAndRun(w.Rt, replay, () =>
         {
             var now = GameObject.FindWithTag("Player");
-            if (now != null)
+            if (now != null && now.GetComponent<DeathCutScene>() == null) // a cut scene's own slime is not the player's
             {
                 if (slime != null && now != slime) run.Spawns.Add((run.Positions.Count, now.Transform.Position));
                 slime = now;
@@ -57,6 +57,7 @@ public class LevelReplayTests
     {
         // level, deaths on the way, coin taken
         { "Level1-2", 0, true },
+        { "Level1-2-skip", 0, true },
         { "Level1-3", 0, true },
         { "Level1-4", 1, false },
     };
@@ -81,7 +82,7 @@ public class LevelReplayTests
         Assert.Equal(deaths, PlayerPrefs.GetInt(AmountDead.Key));
     }
 
-    static int LevelNumber(string level) => int.Parse(level[(level.IndexOf('-') + 1)..]);
+    static int LevelNumber(string level) => int.Parse(level.Split('-', '.')[1]);
 
     /// <summary>The levels whose replay is a clean run: the coin, no death, all three stars.</summary>
     public static TheoryData<string> CleanRuns => new() { "Level1-5", "Level1-6", "Level1-7", "Level1-9" };
@@ -130,7 +131,7 @@ public class LevelReplayTests
     public void Running_on_into_the_first_hazard_dies_in_the_pit_of_the_meadow_and_in_the_lava_of_the_cave()
     {
         // Over Level1-2's stone step, then straight on into the pit and its death zone.
-        var pit = Play(Replay.Parse("scene Level1-2\nseed 3\nwait 1s\nhold Right 0.95s\nhold Right+Space 2f\nhold Right 4s\n"));
+        var pit = Play(Replay.Parse("scene Level1-2\nseed 3\nwait 6s\nhold Right 0.95s\nhold Right+Space 2f\nhold Right 4s\n"));
         Assert.Equal(1, pit.Deaths);
         Assert.True(AchievementHandler.AchievementGlobalData.GetInstance().trapsDeath.deadZone);
         Assert.False(AchievementApi.GetInstance().IsAchievementReceived(Achievement.DIE_IN_LAVA));
