@@ -86,7 +86,7 @@ public class LevelReplayTests
     static int LevelNumber(string level) => int.Parse(level.Split('-', '.')[1]);
 
     /// <summary>The levels whose replay is a clean run: the coin, no death, all three stars.</summary>
-    public static TheoryData<string> CleanRuns => new() { "Level1-5", "Level1-6", "Level1-7", "Level1-8", "Level1-9" };
+    public static TheoryData<string> CleanRuns => new() { "Level1-5", "Level1-6", "Level1-7", "Level1-8", "Level1-9", "Level1-12", "Level1-13", "Level1-14", "Level1-15" };
 
     [Theory]
     [MemberData(nameof(CleanRuns))]
