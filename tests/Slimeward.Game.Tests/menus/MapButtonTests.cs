@@ -139,7 +139,9 @@ public class MapButtonTests
             CoinApi.SetIsCoinCollectedForLevel(1, 2, true);
         });
         Assert.Equal(new[] { 1, 2 }, map.Locations.Select(l => l.Number));
-        Assert.Equal(10, map.Locations[0].Buttons.Count);
+        // One button a level number of location 1, whichever maps the content holds besides the ten.
+        Assert.Equal(LevelMapScene.LevelsByLocation(f.Rt.Scenes.BuildList)[1].Count, map.Locations[0].Buttons.Count);
+        Assert.True(map.Locations[0].Buttons.Count >= 10);
         Assert.True(map.Locations[0].Root.ActiveSelf);
         Assert.False(map.Locations[1].Root.ActiveSelf);
         Assert.Equal("5/60", map.StarSum.text);

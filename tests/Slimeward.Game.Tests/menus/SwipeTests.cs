@@ -137,6 +137,8 @@ public class SwipeTests
         for (int i = 0; i < 8 && f.Rt.UI.Selected?.Name != "6"; i++) f.Press(Key.Right);
         Assert.Equal("6", f.Rt.UI.Selected?.Name);
         f.Seconds(2);
-        Assert.Equal(1f, loc.Scroll.value, 2); // two pages: the second
+        // Button 6 is on the second page; the scroll runs 0..1 over however many pages the content's levels fill.
+        int pages = Math.Max(2, (loc.Buttons.Count + LevelMapScene.ButtonsPerPage - 1) / LevelMapScene.ButtonsPerPage);
+        Assert.Equal(1f / (pages - 1), loc.Scroll.value, 2);
     }
 }
