@@ -21,5 +21,6 @@ public static class ProcessState
         SlimeRespCutScne.ResetProcessState();
         Slimeward.Game.Runs.ChapterClock.ResetProcessState();
         Slimeward.Game.Runs.RunRecorder.current = null;
+        Slimeward.Game.Controls.ControlBindings.Reload();
     }
 }

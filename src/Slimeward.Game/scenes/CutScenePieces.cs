@@ -80,6 +80,11 @@ public static class CutScenePieces
         var r = b.GameObject.GetComponent<UIRect>()!;
         r.Place(new Vector2(0.5f, 1), new Vector2(0, -Hud.Margin - Hud.ButtonSize / 2), SkipSize, new Vector2(0.5f, 0.5f));
         b.TargetGraphic!.Color = new Color(1, 1, 1, 0.9f);
+        // The key that skips, on the device used last ("Enter", "Y"); none after a click.
+        var hint = Ui.Label(b.GameObject, "KeyHint", "", new Vector2(0.5f, 1), new Vector2(0, 14), new Vector2(SkipSize.X, 22), 15);
+        var prompt = b.GameObject.AddComponent<Slimeward.Game.Controls.KeyPrompt>();
+        prompt.action = Slimeward.Game.Controls.GameAction.Confirm;
+        prompt.label = hint;
         var keys = root.AddComponent<SkipCutSceneKeys>();
         keys.skip = skip;
         keys.button = b;
