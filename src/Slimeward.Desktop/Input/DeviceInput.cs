@@ -28,7 +28,6 @@ public sealed class DeviceInput
     readonly BoundKeys bound = new();
     KeyboardState lastKeyboard;
     GamePadState lastPad;
-    bool lastPadOn;
     Microsoft.Xna.Framework.Point lastMouse;
 
     /// <summary>The bindings keys and buttons go through; the player's, unless a test gives its own.</summary>
@@ -59,7 +58,7 @@ public sealed class DeviceInput
         var bindings = Bindings ?? Slimeward.Game.Controls.ControlBindings.Current;
         // The controls screen waiting for a key: report what went down, and let the game see nothing of it.
         s.RawKeyPressed = s.CapturingRawInput ? BoundKeys.NewKey(kb, lastKeyboard) : null;
-        s.RawButtonPressed = s.CapturingRawInput && padOn && lastPadOn ? BoundKeys.NewButton(pad, lastPad) : null;
+        s.RawButtonPressed = s.CapturingRawInput && padOn ? BoundKeys.NewButton(pad, lastPad) : null;
         foreach (var k in AllKeys)
         {
             if (k == Key.None) continue;
@@ -68,7 +67,6 @@ public sealed class DeviceInput
         NoteDevice(d, s, padOn);
         lastKeyboard = kb;
         lastPad = pad;
-        lastPadOn = padOn;
 
         // The arrow and A/D keys count towards the axis in InputState itself; this is the analogue part.
         float h = 0;
