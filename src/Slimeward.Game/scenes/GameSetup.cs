@@ -64,14 +64,17 @@ public static class GameSetup
 
     /// <summary>
     /// The build list: the main menu first (index 0, where the last level leads), the level map
-    /// second (index 1, where leaving a level leads), the shop, then every level.
+    /// second (index 1, where leaving a level leads), the shop, then every level and comic in order
+    /// (a comic's file wins over a map of the same name).
     /// </summary>
     public static void Register(Runtime rt)
     {
         rt.Scenes.Add(MainMenuScene.Name, MainMenuScene.Build);
         rt.Scenes.Add(LevelMapScene.Name, LevelMapScene.Build);
         rt.Scenes.Add(ShopScene.Name, ShopScene.Build);
-        foreach (var name in LevelScenes()) rt.Scenes.Add(name, BuildLevel);
+        var comics = ComicScene.SceneNames();
+        foreach (var name in LevelScenes().Concat(comics).Distinct().OrderBy(LevelOrder).ThenBy(n => n, StringComparer.Ordinal))
+            rt.Scenes.Add(name, comics.Contains(name) ? ComicScene.Build : BuildLevel);
         rt.Scenes.Add(ErrorScene.Name, _ => ErrorScene.Build());
         PanelDemoScenes.Register(rt);
     }

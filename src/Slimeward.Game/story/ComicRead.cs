@@ -1,0 +1,15 @@
+using menu.Stars;
+using other;
+using Slimeward.Engine;
+
+/// <summary>A comic is read once its scene's star record holds the pass star.</summary>
+static class ComicRead
+{
+    /// <summary>Gives the active comic scene its pass star; a scene not named like a level throws the naming error.</summary>
+    public static void Mark()
+    {
+        var scene = Scenes.ActiveName;
+        int location = LevelTransitionManager.GetLocationOf(scene), level = LevelTransitionManager.GetLevelOf(scene);
+        GlobalStarApi.api.SetStarsAmountForLevelButton(location - 1, level - 1, new StarsForLevel(true, false, false));
+    }
+}
