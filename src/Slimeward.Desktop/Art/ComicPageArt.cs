@@ -294,9 +294,11 @@ public static class ComicPageArt
                 foreach (float side in new[] { -1f, 1f })
                     Fill(RoundBox(fr.X(side * 0.38f), fr.Y(0.38f), S * 0.08f, S * 0.22f, S * 0.06f), RockDark, Ink, lw);
                 Fill(RoundBox(fr.X(0), fr.Y(0.9f), S * 0.2f, S * 0.12f, S * 0.05f), Rock, Ink, lw);
-                Fill(Circle(fr.X(0), fr.Y(0.55f), S * 0.2f), Ember.WithAlpha(0.25f));
+                // Its eye burns red; a tint is the colour of an eye at peace.
+                var eye = tint ?? Ember;
+                Fill(Circle(fr.X(0), fr.Y(0.55f), S * 0.2f), eye.WithAlpha(0.25f));
                 Fill(Circle(fr.X(0), fr.Y(0.55f), S * 0.11f), Color.FromHex("#FFE3C2"), Ink, lw);
-                Fill(Circle(fr.X(0.02f), fr.Y(0.55f), S * 0.06f), Ember);
+                Fill(Circle(fr.X(0.02f), fr.Y(0.55f), S * 0.06f), eye);
                 Fill(Polygon(fr.Pts(-0.16f, 0.7f, 0.16f, 0.7f, 0.12f, 0.66f, -0.12f, 0.66f)), Ink);
                 break;
             }

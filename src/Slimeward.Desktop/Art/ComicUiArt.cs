@@ -52,29 +52,37 @@ public static class ComicUiArt
         return sheet;
     }
 
-    /// <summary>The comic button: a closed book on the map's tile; unread ones are orange with a bright bookmark.</summary>
+    /// <summary>
+    /// The comic button: the map's tile (so it covers the locked slot like a level button) carrying an open
+    /// book with a slime on its page; blue once read, orange with a gold bookmark while unread.
+    /// </summary>
     static void BookButton(ArtSheet sheet, string id, int x, int y, bool read, bool pressed)
     {
         var c = sheet.Canvas;
         sheet.Add(id, x, y, W, H);
-        float cx = x + W / 2f, drop = pressed ? 3 : 0, cy = y + 38 + drop;
+        float cx = x + W / 2f, drop = pressed ? 3 : 0, cy = y + 32 + drop;
         var light = read ? Cover : Unread;
         var dark = read ? CoverDark : UnreadDark;
         if (pressed) { light = Color.Lerp(light, dark, 0.45f); dark = Color.Lerp(dark, Palette.Outline, 0.2f); }
-        if (!pressed) c.Shape(x, y, W, H, RoundBox(cx, cy + 4, 27, 31, 7), Palette.Outline.WithAlpha(0.55f));
-        // The pages' edge, then the cover over it.
-        c.Shape(x, y, W, H, RoundBox(cx + 3, cy + 2, 25, 29, 6), Palette.Cream, Palette.Outline, 2.5f);
-        c.Shape(x, y, W, H, RoundBox(cx - 2, cy, 25, 29, 6), Palette.Vertical(light, dark, cy - 29, cy + 29), Palette.Outline, 3f);
-        c.Shape(x, y, W, H, RoundBox(cx - 19, cy, 3, 26, 2), dark.WithAlpha(0.8f));
-        // A little slime on the cover.
-        var blob = SmoothUnion(RoundBox(cx + 1, cy + 7, 12, 7, 6), Circle(cx + 1, cy + 1, 9), 5);
-        c.Shape(x, y, W, H, blob, Palette.Vertical(Color.FromHex("#8EE05E"), Color.FromHex("#3FA34D"), cy - 9, cy + 14), Palette.Outline, 2f);
-        c.Shape(x, y, W, H, Circle(cx - 3, cy + 2, 2.2f), Palette.Pupil);
-        c.Shape(x, y, W, H, Circle(cx + 5, cy + 2, 2.2f), Palette.Pupil);
-        c.Shape(x, y, W, H, RoundBox(cx - 2, cy - 20, 15, 3, 2), Color.White.WithAlpha(pressed ? 0.2f : 0.4f));
-        if (!read)
-            c.Shape(x, y, W, H, Polygon(new[] { cx + 12, cy - 31 + drop * 0, cx + 20, cy - 31, cx + 20, cy - 12, cx + 16, cy - 16, cx + 12, cy - 12 }, 1),
-                Palette.Vertical(Palette.GoldLight, Palette.GoldDark, cy - 31, cy - 12), Palette.GoldEdge, 1.5f);
+        if (!pressed) c.Shape(x, y, W, H, RoundBox(cx, cy + 4, 31, 25, 14), Palette.Outline.WithAlpha(0.55f));
+        c.Shape(x, y, W, H, RoundBox(cx, cy, 31, 25, 14), Palette.Vertical(light, dark, cy - 25, cy + 25), Palette.Outline, 3f);
+        c.Shape(x, y, W, H, RoundBox(cx, cy - 15, 20, 4, 4), Color.White.WithAlpha(pressed ? 0.15f : 0.32f));
+        // The open book: two pages meeting at the spine, a slime on the right one.
+        foreach (float side in new[] { -1f, 1f })
+            c.Shape(x, y, W, H, Polygon(new[] { cx, cy - 8, cx + side * 21, cy - 12, cx + side * 21, cy + 13, cx, cy + 16 }, 1.5f), Palette.Cream, Palette.Outline, 2f);
+        for (int i = 0; i < 3; i++)
+            c.Shape(x, y, W, H, RoundBox(cx - 11, cy - 5 + i * 6, 6, 1.1f, 1), Palette.OutlineSoft.WithAlpha(0.6f));
+        var blob = SmoothUnion(RoundBox(cx + 11, cy + 7, 6, 3.5f, 3), Circle(cx + 11, cy + 3, 5), 3);
+        c.Shape(x, y, W, H, blob, Color.FromHex("#7BD94A"), Palette.Outline, 1.4f);
+        c.Shape(x, y, W, H, Circle(cx + 9, cy + 3.5f, 1.3f), Palette.Pupil);
+        c.Shape(x, y, W, H, Circle(cx + 13.5f, cy + 3.5f, 1.3f), Palette.Pupil);
+        // Under the tile, where a level shows its stars: a tick once read, a bookmark while not.
+        float my = y + H - 13 + drop * 0.5f;
+        if (read)
+            c.Shape(x, y, W, H, Union(Segment(cx - 8, my, cx - 2, my + 6, 3), Segment(cx - 2, my + 6, cx + 9, my - 6, 3)), Palette.Vertical(Color.FromHex("#8EE05E"), Color.FromHex("#3FA34D"), my - 6, my + 6), Palette.Outline, 1.5f);
+        else
+            c.Shape(x, y, W, H, Polygon(new[] { cx - 6, my - 9, cx + 6, my - 9, cx + 6, my + 9, cx, my + 4, cx - 6, my + 9 }, 1),
+                Palette.Vertical(Palette.GoldLight, Palette.GoldDark, my - 9, my + 9), Palette.GoldEdge, 1.5f);
     }
 
     static Sdf Spiky(float cx, float cy)

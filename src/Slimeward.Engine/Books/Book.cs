@@ -59,6 +59,9 @@ public sealed class Book : Graphic
     public bool IsDragging => dragging;
     public FlipMode TurnMode => mode;
 
+    /// <summary>Where the turning page's corner is being drawn to (the last drag point, or where it is falling).</summary>
+    public Vector2 DragPoint => follow;
+
     /// <summary>The shape of the page being turned; only meaningful while <see cref="IsTurning"/>.</summary>
     public PageCurl Curl => new(mode, PageWidth, Size.Y, follow);
 

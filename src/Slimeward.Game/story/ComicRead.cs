@@ -3,13 +3,19 @@ using other;
 using Slimeward.Engine;
 
 /// <summary>A comic is read once its scene's star record holds the pass star.</summary>
-static class ComicRead
+public static class ComicRead
 {
+    /// <summary>The comic scene last marked read in this run (a replay's verdict), or null.</summary>
+    public static string? LastRead { get; private set; }
+
+    internal static void ResetProcessState() => LastRead = null;
+
     /// <summary>Gives the active comic scene its pass star; a scene not named like a level throws the naming error.</summary>
-    public static void Mark()
+    internal static void Mark()
     {
         var scene = Scenes.ActiveName;
         int location = LevelTransitionManager.GetLocationOf(scene), level = LevelTransitionManager.GetLevelOf(scene);
         GlobalStarApi.api.SetStarsAmountForLevelButton(location - 1, level - 1, new StarsForLevel(true, false, false));
+        LastRead = scene;
     }
 }
