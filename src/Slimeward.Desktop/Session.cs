@@ -1,3 +1,4 @@
+using Slimeward.Game.Story;
 using Slimeward.Engine;
 using Slimeward.Engine.Audio;
 using Slimeward.Engine.Storage;

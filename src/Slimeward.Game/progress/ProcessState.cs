@@ -1,3 +1,4 @@
+using Slimeward.Game.Story;
 using Achievements;
 using menu.Coin;
 using Menu.Scripts;

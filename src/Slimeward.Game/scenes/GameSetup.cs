@@ -38,6 +38,9 @@ public static class GameSetup
         return m.Success ? (int.Parse(m.Groups[1].Value), int.Parse(m.Groups[2].Value)) : (int.MaxValue, 0);
     }
 
+    /// <summary>The scenes the last <see cref="Register"/> made comics of (the map shows them as books).</summary>
+    public static IReadOnlySet<string> ComicScenes { get; private set; } = new HashSet<string>();
+
     /// <summary>The level built by the last level scene load (null when it failed).</summary>
     public static LevelScene? CurrentLevel { get; private set; }
 
@@ -73,6 +76,7 @@ public static class GameSetup
         rt.Scenes.Add(LevelMapScene.Name, LevelMapScene.Build);
         rt.Scenes.Add(ShopScene.Name, ShopScene.Build);
         var comics = ComicScene.SceneNames();
+        ComicScenes = comics;
         foreach (var name in LevelScenes().Concat(comics).Distinct().OrderBy(LevelOrder).ThenBy(n => n, StringComparer.Ordinal))
             rt.Scenes.Add(name, comics.Contains(name) ? ComicScene.Build : BuildLevel);
         rt.Scenes.Add(ErrorScene.Name, _ => ErrorScene.Build());

@@ -60,7 +60,7 @@ public static partial class LevelMapScene
     {
         var scenes = Runtime.Current?.Scenes.BuildList ?? Array.Empty<string>();
         var levels = LevelsByLocation(scenes);
-        var comics = ComicScene.SceneNames();
+        var comics = GameSetup.ComicScenes;
 
         var canvas = Ui.Canvas("LevelMap", 10);
         MenuPieces.Backdrop(canvas);
@@ -122,7 +122,7 @@ public static partial class LevelMapScene
         Last = new Parts(menu, screen, stars, switcher, locations, starSum, coinSum, back, sandbox, storybook);
     }
 
-    static Location BuildLocation(GameObject map, int number, List<int> levels, HashSet<string> comics, out Button? sandbox)
+    static Location BuildLocation(GameObject map, int number, List<int> levels, IReadOnlySet<string> comics, out Button? sandbox)
     {
         var root = new GameObject("Location" + number, map.Transform);
         root.AddComponent<UIRect>().Stretch();
