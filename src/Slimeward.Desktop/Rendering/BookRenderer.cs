@@ -140,6 +140,8 @@ public sealed class BookRenderer
             var flat = new NVector2(rtl ? u * pw : -pw + u * pw, h / 2 - v * h);
             int k = j * (Columns + 1) + i;
             grid[k] = curl.Map(flat, out gridBack[k], out gridLight[k]);
+            // The page keeps the gutter's shade it had lying open, so nothing jumps when a turn starts.
+            gridLight[k] *= Gutter(rtl ? u : 1 - u);
         }
 
         // The rolled-over paper's shadow on whatever lies under it.

@@ -61,7 +61,7 @@ public sealed class ComicPanel
 public sealed class ComicFigure
 {
     public string Kind = "";
-    public float X, Y, Size;
+    public float X = 0.5f, Y = 0.9f, Size = 0.4f;
     public bool Flip;
     public string Mood = "happy";
     /// <summary>A tint as #RRGGBB, or empty for the figure's own colour.</summary>
