@@ -20,5 +20,8 @@ public static class ProcessState
         LocalizationManager.ResetProcessState();
         ShopManager.ResetProcessState();
         ComicRead.ResetProcessState();
+        SlimeRespCutScne.ResetProcessState();
+        Slimeward.Game.Runs.ChapterClock.ResetProcessState();
+        Slimeward.Game.Runs.RunRecorder.current = null;
     }
 }

@@ -156,15 +156,18 @@ public static partial class ComicScene
         return (panel, map, next);
     }
 
-    /// <summary>A broken comic's message gets a way back to the map (a button and Escape).</summary>
+    /// <summary>A broken comic's message leads back to the map (its button, Escape), where comics are opened.</summary>
     static void BackToMapFromError()
     {
-        var canvas = Ui.Canvas("ErrorWayBack", 110);
+        var panel = GameObject.Find("ErrorCanvas")?.Transform.Find("Panel")?.GameObject;
+        if (panel == null) return;
+        GameObject.Find("ErrorCanvas")!.GetComponent<ErrorScreen>()!.Enabled = false;
+        panel.Transform.Find("BackButton")?.GameObject.SetActive(false);
         var manager = new GameObject("ErrorManager");
         var menu = manager.AddComponent<MenuController>();
-        var back = PanelUi.Pill(canvas, "MapButton", "COMIC_TO_MAP", "home", new Vector2(0, 190), new Vector2(200, 60), primary: true);
+        var back = PanelUi.Pill(panel, "MapButton", "COMIC_TO_MAP", "home", new Vector2(0, 162), new Vector2(220, 62));
         back.OnClick += menu.ShowLevelMapPanel;
         MenuPieces.Screen(manager, menu.ShowLevelMapPanel, arrowsSelect: true);
         MenuPieces.Overlay();
-    }
+}
 }

@@ -20,7 +20,7 @@ public static partial class LevelMapScene
     public const string Name = "NewMapLevel";
     public const int ButtonsPerPage = 5;
     static readonly Vector2 ButtonSize = new(92, 102);
-    const float ButtonSpacing = 136f, WaveHeight = 34f, WaveCenter = 20f, LabelFont = 34f;
+    const float ButtonSpacing = 136f, WaveHeight = 34f, WaveCenter = 20f, LabelFont = 34f, CaptionFont = 17f;
     /// <summary>Where the dots of the path between two buttons sit, as shares of the way.</summary>
     static readonly float[] PathDots = { 0.38f, 0.5f, 0.62f };
 
@@ -185,6 +185,7 @@ public static partial class LevelMapScene
         var (b, _, glow) = PlaceButton(page, location, level, k, count, "map/level_default", swipe);
         var label = Ui.Label(b.GameObject, "Number", level.ToString(CultureInfo.InvariantCulture), new Vector2(0.5f, 0.5f), new Vector2(0, -12), new Vector2(80, 50), LabelFont);
         label.RaycastTarget = false;
+        Slimeward.Game.Runs.BestTimeLabel.Attach(b.GameObject, $"Level{location}-{level}");
         b.GameObject.AddComponent<CoinLevelMapController>();
         var look = b.GameObject.AddComponent<MenuButtonController>();
         look.Configure(c => "map/level_" + c.ToString().ToLowerInvariant());
@@ -227,6 +228,12 @@ public static partial class LevelMapScene
         glow.GameObject.SetActive(false);
 
         var b = Ui.Button(page, level.ToString(CultureInfo.InvariantCulture), sprite, center, at, ButtonSize);
+        // Under the button (and hidden with it): the number and title of its level or comic.
+        var caption = Ui.Label(b.GameObject, "Title", "", center, new Vector2(0, ButtonSize.Y / 2 + 14), new Vector2(ButtonSpacing + 8, 26), CaptionFont);
+        caption.RaycastTarget = false;
+        var captionText = caption.GameObject.AddComponent<LevelTitleText>();
+        captionText.text = caption;
+        captionText.scene = $"Level{location}-{level}";
         var loader = b.GameObject.AddComponent<LevelLoader>();
         loader.location = location;
         b.OnClick += () =>
