@@ -21,7 +21,7 @@ public class WindowTests
     /// xvfb-run now and then fails to remove its own temporary folder after the game has exited and
     /// then reports its own exit code 5 in place of the game's: that run is made again, once.
     /// </summary>
-    static (int Code, string Out, string Err) RunGame(params string[] args)
+    internal static (int Code, string Out, string Err) RunGame(params string[] args)
     {
         var run = RunGameOnce(args);
         if (run.Code == 5 && run.Err.Contains("xvfb-run: error: problem while cleaning up temporary directory")) run = RunGameOnce(args);
