@@ -73,6 +73,7 @@ public class InputTests
     [InlineData(Buttons.A, Key.Space)]
     [InlineData(Buttons.Start, Key.Escape)]
     [InlineData(Buttons.Back, Key.Escape)]
+    [InlineData(Buttons.Y, Key.Enter)]                 // skips a cut scene
     public void Gamepad_buttons_map_to_game_keys(Buttons b, Key to)
     {
         var s = new InputState();

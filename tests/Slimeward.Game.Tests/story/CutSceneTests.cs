@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Text.Json.Nodes;
 using Menu.Scripts;
 using Slimeward.Engine;
 using Slimeward.Engine.Audio;
@@ -182,5 +183,46 @@ public class CutSceneTests
         Assert.Equal(l.Director.duration, l.Director.time);
         l.W.Rt.Step(TestWorld.Frame);
         Assert.False(GameObject.Find("SkipButton").IsAlive());   // its track has ended
+    }
+
+    [Fact]
+    public void A_track_that_ends_before_it_starts_is_reported_once_and_dropped_and_the_rest_of_the_scene_and_the_level_play()
+    {
+        var content = Directory.CreateTempSubdirectory("sw-cut").FullName;
+        var log = new Log.MemorySink();
+        Log.AddSink(log);
+        try
+        {
+            foreach (var rel in new[] { "tilesets", Path.Combine("StreamingAssets", "Languages") })
+            {
+                Directory.CreateDirectory(Path.Combine(content, rel));
+                foreach (var f in Directory.GetFiles(Path.Combine(TestPaths.Content, rel))) File.Copy(f, Path.Combine(content, rel, Path.GetFileName(f)));
+            }
+            Directory.CreateDirectory(Path.Combine(content, "levels"));
+            var root = JsonNode.Parse(File.ReadAllText(Path.Combine(TestPaths.Content, "levels", "Level1-2.tmj")))!;
+            var wait = root["layers"]!.AsArray().First(l => (string?)l!["name"] == "CutScene")!["objects"]!.AsArray().First(o => (string?)o!["name"] == "Wait")!;
+            wait["properties"]!.AsArray().First(p => (string?)p!["name"] == "timeline.end")!["value"] = 0.5;
+            File.WriteAllText(Path.Combine(content, "levels", "Level1-2.tmj"), root.ToJsonString());
+
+            var w = new TestWorld();
+            LevelBuilder.ContentFolder = content;
+            GameSetup.Register(w.Rt);
+            w.Rt.Scenes.LoadNow("Level1-2");
+            var warnings = log.Lines.Where(l => l.Line.Contains("timeline.")).Select(l => l.Line).ToArray();
+            var line = Assert.Single(warnings);
+            Assert.Contains("Level1-2.tmj: object", line);
+            Assert.Contains("\"Wait\" (SlimeStopCutScene): property \"timeline.end\" is 0.5 s, before the start at 1.6 s; the track is dropped", line);
+            var director = GameObject.Find("CutScene")!.GetComponent<PlayableDirector>()!;
+            Assert.DoesNotContain(director.playableAsset!.Tracks, t => t.Name == "Wait");
+            for (int i = 0; i < 600 && !SlimeRespCutScne.end; i++) w.Rt.Step(TestWorld.Frame);
+            Assert.True(SlimeRespCutScne.end, "the scene never reached its end");
+            Assert.NotNull(GameObject.FindWithTag("Player"));
+        }
+        finally
+        {
+            Log.RemoveSink(log);
+            LevelBuilder.ContentFolder = TestPaths.Content;
+            Directory.Delete(content, recursive: true);
+        }
     }
 }
