@@ -75,6 +75,18 @@ public class CutSceneComponentTests
         Assert.True(slime.Transform.Position.X > x0 + 3, "it does not walk");
         Assert.True(highest > y0 + 0.5f, "it does not hop");
         Assert.True(button.AnchoredPosition.X > b0 + 3 * MenuPieces.CanvasPerWorld * 0.9f, "the tap target stays behind");
+
+        // Behind the settings button the tap target gives way: a tap there opens the settings.
+        var settings = MainMenuScene.Last!.Settings;
+        slime.GetComponent<menu.ChaoticMovement>()!.Enabled = false;
+        var at = settings.GetComponent<Slimeward.Engine.UI.UIRect>()!.Box.Center;
+        var world = new Vector2(at.X - 400, -(at.Y - 240)) / MenuPieces.CanvasPerWorld;
+        slime.Transform.Position = new Vector3(world.X, slime.Transform.Position.Y, 0);
+        w.Rt.Step(TestWorld.Frame);
+        Assert.False(MainMenuScene.Last.SlimeButton.Interactable);
+        slime.Transform.Position = new Vector3(-5.2f, slime.Transform.Position.Y, 0);
+        w.Rt.Step(TestWorld.Frame);
+        Assert.True(MainMenuScene.Last.SlimeButton.Interactable);
     }
 
     /// <summary>A director with an activation track and two sound tracks, and the component that mutes the sounds.</summary>
