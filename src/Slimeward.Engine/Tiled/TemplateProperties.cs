@@ -21,6 +21,8 @@ namespace Slimeward.Engine.Tiled;
 public sealed class TemplateProperties
 {
     static readonly Regex NamePattern = new(@"^(?:(?<component>[A-Za-z_]\w*)\.)?(?<field>[A-Za-z_]\w*)(?:\[(?<index>\d+)\])?$", RegexOptions.CultureInvariant);
+    /// <summary>Setting element n grows an array to n + 1 elements: a typo's index must not allocate gigabytes.</summary>
+    public const int MaxIndex = 1024;
     const BindingFlags FieldFlags = BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly;
 
     readonly TiledMap map;
@@ -88,7 +90,10 @@ public sealed class TemplateProperties
         if (!m.Success) return "is not a field name (write Component.field, field or field[index])";
         var componentName = m.Groups["component"].Success ? m.Groups["component"].Value : null;
         var fieldName = m.Groups["field"].Value;
-        int index = m.Groups["index"].Success ? int.Parse(m.Groups["index"].Value) : -1;
+        int index = -1;
+        if (m.Groups["index"].Success &&
+            (!int.TryParse(m.Groups["index"].Value, System.Globalization.CultureInfo.InvariantCulture, out index) || index >= MaxIndex))
+            return $"index {m.Groups["index"].Value} is past the {MaxIndex} elements a list property may set";
 
         Component? owner = null;
         FieldInfo? field = null;

@@ -19,5 +19,7 @@ public static class ProcessState
         LocalizationManager.ResetProcessState();
         ShopManager.ResetProcessState();
         SlimeRespCutScne.ResetProcessState();
+        Slimeward.Game.Runs.ChapterClock.ResetProcessState();
+        Slimeward.Game.Runs.RunRecorder.current = null;
     }
 }

@@ -74,7 +74,8 @@ public static class MainMenuScene
         achievementsPanel.Close.OnClick += menu.ShowMainMenuPanel;
 
         var screen = MenuPieces.Screen(manager, back: null, arrowsSelect: true);
-        screen.panels = new[] { sorryPanel };
+        var saveNotice = SaveNoticePanel.Build(canvas);
+        screen.panels = saveNotice != null ? new[] { saveNotice, sorryPanel } : new[] { sorryPanel };
         // The settings and achievements screens close themselves on Escape.
         screen.modal = new[] { settingsPanel.Panel, achievementsPanel.Panel };
         screen.panelClosed = menu.ShowMainMenuPanel;
