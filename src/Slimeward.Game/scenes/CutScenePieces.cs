@@ -56,8 +56,11 @@ public static class CutScenePieces
         go.Name = "CutSceneSlime";
         go.AddComponent<DeathCutScene>();
         go.AddComponent<CutSceneActor>();
-        // The jump button is the player's: the cut scene's slime jumps only when its timeline says.
-        go.GetComponentInChildren<CheckGround>()!.go = Array.Empty<GameObject>();
+        // The jump and checkpoint buttons are the player's: the scene's slime neither jumps from the
+        // button nor switches the checkpoint button on by landing.
+        var sensor = go.GetComponentInChildren<CheckGround>()!;
+        sensor.go = Array.Empty<GameObject>();
+        sensor.Enabled = false;
         return go;
     }
 
