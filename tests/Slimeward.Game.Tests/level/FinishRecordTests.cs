@@ -1,3 +1,4 @@
+using Achievements;
 using Menu.Scripts.Data;
 using menu.Coin;
 using menu.Stars;
@@ -57,6 +58,41 @@ public class FinishRecordTests
         f.Rt.Scenes.LoadNow("Level1-2");
         f.Rt.Step(TestWorld.Frame);
         Assert.Equal(!expectCoin, f.Rt.Objects.Single(o => o.Name == "SoulPref").ActiveSelf);
+    }
+
+    public static TheoryData<string, bool, Achievement[]> Grants => new()
+    {
+        { "Level1-2", false, [Achievement.COLLECT_10_STARS, Achievement.COLLECT_5_COINS, Achievement.PASS_LEVEL_WITH_3_STARS, Achievement.PASS_LEVEL_WITHOUT_CHECKPOINTS] },
+        { "Level1-2", true, [Achievement.COLLECT_10_STARS, Achievement.COLLECT_5_COINS, Achievement.PASS_LEVEL_WITH_3_STARS] },
+        // Levels without a star record (never shown on a map) still store their coin.
+        { "Level1-21", true, [Achievement.COLLECT_5_COINS, Achievement.PASS_LEVEL_WITH_3_STARS, Achievement.PASS_FIRST_CHAPTER] },
+        { "Level1-20", true, [Achievement.COLLECT_5_COINS, Achievement.PASS_LEVEL_WITH_3_STARS] },
+        { "Level2-21", true, [Achievement.COLLECT_5_COINS, Achievement.PASS_LEVEL_WITH_3_STARS] },
+    };
+
+    [Theory, MemberData(nameof(Grants))]
+    public void The_finish_grants_the_star_coin_three_star_checkpoint_and_chapter_achievements(string scene, bool checkpointUsed, Achievement[] granted)
+    {
+        var f = new LevelFixture("Level1-2");
+        // Nine stars elsewhere and four coins: finishing Level1-2 with three stars and its coin makes twelve and five.
+        var records = Enumerable.Range(0, 3).Select(i => new StarContainer(3, i, S([true, true, true]))).Append(new StarContainer(0, 1, S([false, false, false]))).ToList();
+        new StarsPrefsDataStorage().Save(new StarContainerStruct { starContainers = records });
+        for (int i = 1; i <= 4; i++) CoinApi.SetIsCoinCollectedForLevel(4, i, true);
+        Slimeward.Game.Progress.ProcessState.Reset();
+        PlayerPrefs.SetInt("amountdeads", 0);
+
+        var finish = f.Finish(deadstar: Allowance);
+        finish.Scenename = scene;
+        finish.SecretCoin = true;
+        if (checkpointUsed) GameObject.FindWithTag("Respawn")!.Transform.Position += new System.Numerics.Vector3(3, 0, 0);
+        finish.Score();
+
+        var all = new[]
+        {
+            Achievement.COLLECT_10_STARS, Achievement.COLLECT_5_COINS, Achievement.PASS_LEVEL_WITH_3_STARS,
+            Achievement.PASS_LEVEL_WITHOUT_CHECKPOINTS, Achievement.PASS_FIRST_CHAPTER,
+        };
+        Assert.Equal(granted, all.Where(a => AchievementApi.GetInstance().IsAchievementReceived(a)));
     }
 
     [Fact]
