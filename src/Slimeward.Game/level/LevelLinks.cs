@@ -2,15 +2,15 @@ using System.Reflection;
 using Slimeward.Engine;
 
 /// <summary>
-/// Reaches components of other parts of the game by their names (the advertisement chooser, the
-/// pause panel's death readout, the cut-scene flag), so a level plays whether or not a scene has them.
+/// Reaches parts of the game by their names (the rate prompt's button, the cut-scene flag), so a
+/// level plays whether or not the game has them.
 /// </summary>
 internal static class LevelLinks
 {
     const BindingFlags Members = BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic;
     const BindingFlags Statics = BindingFlags.Static | BindingFlags.Public | BindingFlags.NonPublic;
 
-    public static Type? FindType(string name)
+    static Type? FindType(string name)
     {
         foreach (var a in AppDomain.CurrentDomain.GetAssemblies())
         {
@@ -18,15 +18,6 @@ internal static class LevelLinks
             var t = a.GetType(name, throwOnError: false);
             if (t != null) return t;
         }
-        return null;
-    }
-
-    /// <summary>The first live component on the object whose class has this simple name.</summary>
-    public static Component? ComponentNamed(GameObject? go, string typeName)
-    {
-        if (!go.IsAlive()) return null;
-        foreach (var c in go!.Components)
-            if (!c.IsDestroyed && c.GetType().Name == typeName) return c;
         return null;
     }
 
@@ -41,15 +32,6 @@ internal static class LevelLinks
             System.Runtime.ExceptionServices.ExceptionDispatchInfo.Capture(e.InnerException).Throw();
         }
         return true;
-    }
-
-    /// <summary>The static instance of a type found by name, when it is alive.</summary>
-    public static Component? Instance(string typeName)
-    {
-        var t = FindType(typeName);
-        var f = t?.GetField("instance", Statics);
-        var value = f?.GetValue(null) ?? t?.GetProperty("instance", Statics)?.GetValue(null);
-        return value is Component c && c.IsAlive() ? c : null;
     }
 
     public static void SetStatic(string typeName, string member, object? value)
