@@ -102,11 +102,9 @@ public class FinishRecordTests
         var store = (MemoryStore)PlayerPrefs.Store;
         var finish = f.Finish();
         finish.SecretCoin = true;
-        var before = store.Keys.ToHashSet();
         finish.Score();
         Assert.True(finish.levelpassed);
         Assert.DoesNotContain("stars", store.Keys);
         Assert.DoesNotContain("coins", store.Keys);
-        Assert.Empty(store.Keys.Where(k => !before.Contains(k) && k is "stars" or "coins"));
     }
 }

@@ -71,12 +71,12 @@ public class PressTests
     }
 
     [Fact]
-    public void A_press_with_steps_of_no_time_takes_a_step_a_frame_and_never_stalls_the_game()
+    public async Task A_press_with_steps_of_no_time_takes_a_step_a_frame_and_never_stalls_the_game()
     {
         var w = new TestWorld();
         var press = Press(w, 0, 1);
         var run = Task.Run(() => { for (int f = 0; f < 20; f++) w.Rt.Step(TestWorld.Frame); });
-        Assert.True(run.Wait(TimeSpan.FromSeconds(10)), "the frame never ended");
+        Assert.True(await Task.WhenAny(run, Task.Delay(TimeSpan.FromSeconds(10))) == run, "the frame never ended");
         Assert.InRange(press.Transform.LocalScale.Y, 1 + 0.25f * 5, 1 + 0.25f * 21);
     }
 
