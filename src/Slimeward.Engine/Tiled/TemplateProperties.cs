@@ -40,6 +40,9 @@ public sealed class TemplateProperties
     /// <summary>Records what a map object became, so that references to it resolve; <see cref="Apply"/> does this too.</summary>
     public void Register(TiledObject source, GameObject spawned) => made[source.Id] = spawned;
 
+    /// <summary>What the map object of this id became; null when it made nothing.</summary>
+    public GameObject? Made(int id) => made.GetValueOrDefault(id);
+
     /// <summary>Registers the object and applies its properties; references wait for <see cref="ResolveReferences"/>.</summary>
     public void Apply(TiledObject source, GameObject spawned)
     {
@@ -47,7 +50,7 @@ public sealed class TemplateProperties
         var components = spawned.GetComponentsInChildren<Component>(includeInactive: true);
         foreach (var p in source.Properties)
         {
-            if (Reserved.Contains(p.Name)) continue;
+            if (Reserved.Contains(p.Name) || p.Name.StartsWith(TiledTimeline.Prefix, StringComparison.Ordinal)) continue;
             var problem = ApplyOne(source, p, components);
             if (problem != null) Warn(source, p.Name, problem);
         }

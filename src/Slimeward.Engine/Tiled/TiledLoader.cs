@@ -678,7 +678,9 @@ public static class TiledLoader
         {
             foreach (var props in withReferences)
                 foreach (var p in props)
-                    if (p.Type == TiledPropertyType.Object && (int)p.Value != 0 && map.FindObject((int)p.Value) == null)
+                    // A timeline's dangling reference drops only its track (TiledTimeline says so).
+                    if (p.Type == TiledPropertyType.Object && (int)p.Value != 0 && map.FindObject((int)p.Value) == null
+                        && !p.Name.StartsWith(TiledTimeline.Prefix, StringComparison.Ordinal))
                         throw new TiledMapException(props.File, $"{props.Owner}: property \"{p.Name}\" refers to object {p.Value}, which is not in the map");
         }
     }

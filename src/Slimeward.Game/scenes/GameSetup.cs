@@ -74,6 +74,8 @@ public static class GameSetup
         rt.Scenes.Add(ShopScene.Name, ShopScene.Build);
         foreach (var name in LevelScenes()) rt.Scenes.Add(name, BuildLevel);
         rt.Scenes.Add(ErrorScene.Name, _ => ErrorScene.Build());
+        // The player's game speed holds in levels only; menus and comics run at normal speed.
+        rt.Scenes.SceneLoaded += name => Assist.AssistOptions.Apply(rt, name, CurrentLevel != null && File.Exists(LevelBuilder.MapPath(name)));
         PanelDemoScenes.Register(rt);
     }
 
