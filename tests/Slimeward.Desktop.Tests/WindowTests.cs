@@ -3,48 +3,15 @@ using StbImageSharp;
 
 namespace Slimeward.Desktop.Tests;
 
-/// <summary>Starts the built game in a real window (under Xvfb when there is no display) and looks at what it drew.</summary>
+/// <summary>
+/// Starts the built game in a real window (each on a display of its own) and looks at what it drew.
+/// The tests are grouped in nested classes, each its own collection, so the groups run side by side;
+/// the helpers stay here, shared.
+/// </summary>
 public class WindowTests
 {
-    static string? Which(string tool)
-    {
-        foreach (var dir in (Environment.GetEnvironmentVariable("PATH") ?? "").Split(':'))
-        {
-            var p = Path.Combine(dir, tool);
-            if (dir.Length > 0 && File.Exists(p)) return p;
-        }
-        return null;
-    }
-
-    /// <summary>
-    /// Runs the game with these arguments, through xvfb-run when it is there, else on $DISPLAY.
-    /// xvfb-run now and then fails to remove its own temporary folder after the game has exited and
-    /// then reports its own exit code 5 in place of the game's: that run is made again, once.
-    /// </summary>
-    internal static (int Code, string Out, string Err) RunGame(params string[] args)
-    {
-        var run = RunGameOnce(args);
-        if (run.Code == 5 && run.Err.Contains("xvfb-run: error: problem while cleaning up temporary directory")) run = RunGameOnce(args);
-        return run;
-    }
-
-    static (int Code, string Out, string Err) RunGameOnce(string[] args)
-    {
-        var xvfb = Which("xvfb-run");
-        Skip.If(xvfb == null && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")),
-            "no display: neither xvfb-run nor $DISPLAY is available, so no window can be opened");
-        var dll = Path.Combine(AppContext.BaseDirectory, "slimeward.dll");
-        var psi = xvfb != null ? new ProcessStartInfo(xvfb) : new ProcessStartInfo("dotnet");
-        if (xvfb != null) { psi.ArgumentList.Add("-a"); psi.ArgumentList.Add("-s"); psi.ArgumentList.Add("-screen 0 1280x720x24"); psi.ArgumentList.Add("dotnet"); }
-        psi.ArgumentList.Add(dll);
-        foreach (var a in args) psi.ArgumentList.Add(a);
-        psi.RedirectStandardOutput = psi.RedirectStandardError = true;
-        using var p = Process.Start(psi)!;
-        var stdout = p.StandardOutput.ReadToEndAsync();
-        var stderr = p.StandardError.ReadToEndAsync();
-        if (!p.WaitForExit(120_000)) { p.Kill(entireProcessTree: true); Assert.Fail("the game did not exit within 2 minutes"); }
-        return (p.ExitCode, stdout.Result, stderr.Result);
-    }
+    /// <summary>Runs the game with these arguments in a window on a display of its own.</summary>
+    internal static (int Code, string Out, string Err) RunGame(params string[] args) => GameWindow.Run(args);
 
     /// <summary>The longest row of the slime's core colour: its width (the trail's drips are narrow).</summary>
     static int SlimeWidth(string png)
@@ -66,6 +33,9 @@ public class WindowTests
         return best;
     }
 
+    [Collection("window: screenshot")]
+    public sealed class Screenshot
+    {
     [SkippableFact]
     public void A_screenshot_run_draws_the_scene_and_exits_0()
     {
@@ -92,6 +62,7 @@ public class WindowTests
         Assert.True(silent <= 1, stderr);
         Assert.True(File.Exists(Path.Combine(dir, FileLogSink.FileName)));
     }
+    }
 
     /// <summary>Centre of the slime's dark green core in a screenshot, and how many pixels it covers.</summary>
     static (float X, int Count) SlimeCore(string png)
@@ -109,6 +80,9 @@ public class WindowTests
         return (n == 0 ? -1 : sx / (float)n, n);
     }
 
+    [Collection("window: replay")]
+    public sealed class Replay
+    {
     [SkippableFact]
     public void The_slime_runs_across_the_window_when_a_replay_holds_right()
     {
@@ -130,6 +104,7 @@ public class WindowTests
         // 1.5 s at the move speed is several tiles; the camera follows, so on screen it moves less.
         Assert.True(b.X - a.X > 60, $"the slime moved only {b.X - a.X:0} px to the right on screen");
     }
+    }
 
     static ImageResult Shot(string path)
     {
@@ -144,6 +119,9 @@ public class WindowTests
         return colours.Count;
     }
 
+    [Collection("window: menus")]
+    public sealed class Menus
+    {
     [SkippableTheory]
     [InlineData("NewMainMenu")]
     [InlineData("NewMapLevel")]
@@ -188,9 +166,10 @@ public class WindowTests
         Assert.True(Soil(Shot(before)), "the main menu was not on screen");
         Assert.False(Soil(Shot(after)), "the level map did not come up after the play button");
     }
+    }
 
     /// <summary>Screenshots of the test levels are kept here, to be looked at after a run.</summary>
-    static readonly string Screens = Directory.CreateDirectory(Path.Combine(Path.GetTempPath(), "slimeward-screens")).FullName;
+    static readonly string Screens = Directory.CreateDirectory(Path.Combine(Slimeward.Tests.TestTemp.Shared, "slimeward-screens")).FullName;
 
     static string LevelReplay(string level) => Path.Combine(AppContext.BaseDirectory, "content", "replays", level + ".replay");
 
@@ -218,6 +197,9 @@ public class WindowTests
     static bool Cream((int R, int G, int B) p) => p.R > 240 && p.G > 225 && p.B > 195;
     static bool Gold((int R, int G, int B) p) => p.R > 220 && p.G is > 170 and < 225 && p.B < 120;
 
+    [Collection("window: levels")]
+    public sealed class Levels
+    {
     [SkippableFact]
     public void A_test_level_in_play_shows_the_slime_the_level_and_the_hud()
     {
@@ -277,6 +259,7 @@ public class WindowTests
         Assert.True(presses > 400, $"the presses' part of the window hardly changed: {presses} samples");
         Assert.True(wall < presses / 10, $"the bare wall changed as much as the presses ({wall} against {presses}): the camera moved");
     }
+    }
 
     /// <summary>Samples of a rectangle (every second pixel) that differ clearly between two shots.</summary>
     static int Changed(ImageResult a, ImageResult b, int x0, int x1, int y0, int y1)
@@ -291,6 +274,9 @@ public class WindowTests
         return changed;
     }
 
+    [Collection("window: pause")]
+    public sealed class Pause
+    {
     [SkippableFact]
     public void Escape_in_a_test_level_shows_the_pause_panel_with_the_death_count()
     {
@@ -308,7 +294,11 @@ public class WindowTests
         // The death readout "1/1" in green, right of the skull.
         Assert.True(Count(img, 500, 272, 600, 310, p => p.G > p.R + 60 && p.G > 120) > 40, "no green death count on the panel");
     }
+    }
 
+    [Collection("window: end of level")]
+    public sealed class EndOfLevel
+    {
     [SkippableFact]
     public void The_end_of_level_panel_shows_three_stars_and_the_new_achievements_after_a_replay_reaches_the_finish()
     {
@@ -323,5 +313,6 @@ public class WindowTests
         // The run died from a fall and took all three stars: two entries, each with its bronze medal.
         int medals = Count(img, 190, 370, 1090, 450, p => p.R > 200 && p.G is > 130 and < 190 && p.B < 130);
         Assert.True(medals > 600, $"only {medals} medal pixels: the achievements are not shown");
+    }
     }
 }
