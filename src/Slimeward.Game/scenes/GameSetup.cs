@@ -50,6 +50,7 @@ public static class GameSetup
         StartSound(rt);
         rt.Scenes.LoadNow(scene);
         if (o.Watch) LevelWatcher.Start(rt);
+        FpsOverlay.Start(o);
     }
 
     /// <summary>
