@@ -34,9 +34,10 @@ public static class Program
         using var file = new FileLogSink(dataDir);
         Log.AddSink(stderr);
         Log.AddSink(file);
+        AppDomain.CurrentDomain.UnhandledException += LogCrash;
         try
         {
-            return o.Headless ? Headless.Run(o, dataDir) : RunWindow(o, dataDir);
+            return Guarded(() => o.Headless ? Headless.Run(o, dataDir) : RunWindow(o, dataDir));
         }
         catch (UsageException e)
         {
@@ -50,10 +51,33 @@ public static class Program
         }
         finally
         {
+            AppDomain.CurrentDomain.UnhandledException -= LogCrash;
             Log.RemoveSink(file);
             Log.RemoveSink(stderr);
         }
     }
+
+    /// <summary>Exit code of a run that ended in an exception nothing handled (EX_SOFTWARE).</summary>
+    public const int CrashExitCode = 70;
+
+    /// <summary>
+    /// Runs the game; an exception nothing else handled is written to the log (so slimeward.log
+    /// holds what a bug report needs) and ends the run with <see cref="CrashExitCode"/>. Usage and
+    /// replay errors pass through to their own handling.
+    /// </summary>
+    public static int Guarded(Func<int> run)
+    {
+        try { return run(); }
+        catch (Exception e) when (e is not (UsageException or ReplayFormatException))
+        {
+            Log.Error($"the game stopped on an unhandled exception: {e}");
+            return CrashExitCode;
+        }
+    }
+
+    /// <summary>A crash on another thread still leaves its trace in the log before the process ends.</summary>
+    static void LogCrash(object? sender, UnhandledExceptionEventArgs e) =>
+        Log.Error($"the game stopped on an unhandled exception: {e.ExceptionObject}");
 
     static int ExportArt(string dir)
     {

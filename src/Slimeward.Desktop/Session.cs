@@ -56,6 +56,13 @@ public sealed class Session : IDisposable
         return new Session(rt, replay != null ? new ReplayPlayer(replay) : null, recorder, o.Record, fixedTime);
     }
 
+    /// <summary>
+    /// The real seconds to step this frame. A run that must repeat steps one fixed frame of game time
+    /// a frame, whatever the player's game speed: at 50 % that takes twice the real time, so a replay
+    /// recorded at one speed plays the same run at another.
+    /// </summary>
+    public float FrameSeconds(float realElapsed) => FixedFrameTime is float f ? f / Runtime.Clock.GameSpeed : realElapsed;
+
     /// <summary>Frames a headless run steps: --frames, else the replay's length, else a default.</summary>
     public int HeadlessFrames(Options o) => o.Frames ?? Player?.Replay.Frames.Count ?? Program.DefaultHeadlessFrames;
 
@@ -121,7 +128,7 @@ public sealed class Session : IDisposable
     {
         bool onDisk = !o.Headless || o.DataDir != null || Environment.GetEnvironmentVariable(DataFolder.EnvironmentVariable) != null;
         // The best runs live beside the save, and only where the save does.
-        Slimeward.Game.Ghosts.GhostSettings.Folder = onDisk ? Path.Combine(dataDir, "ghosts") : null;
+        Slimeward.Game.Runs.GhostSettings.Folder = onDisk ? Path.Combine(dataDir, "ghosts") : null;
         return onDisk ? SaveFile.Open(dataDir) : new MemoryStore();
     }
 }

@@ -144,7 +144,7 @@ public sealed class SlimewardGame : Microsoft.Xna.Framework.Game
         session.BeforeFrame();
         bench?.AddInput(GC.GetAllocatedBytesForCurrentThread() - inputBefore, framesDrawn);
 
-        float dt = session.FixedFrameTime ?? (float)gameTime.ElapsedGameTime.TotalSeconds;
+        float dt = session.FrameSeconds((float)gameTime.ElapsedGameTime.TotalSeconds);
         rt.Frame(dt);
         rumble.Tick(rt.Clock.RealtimeSinceStartup);
         session.AfterFrame();

@@ -45,6 +45,13 @@ public sealed record Options
                     throw new UsageException($"{a} needs a value");
                 return args[++i];
             }
+            // An empty folder or file name would quietly mean "the default" or the current folder.
+            string PathValue()
+            {
+                var s = Value();
+                if (string.IsNullOrWhiteSpace(s)) throw new UsageException($"{a} needs a non-empty path");
+                return s;
+            }
             int Number(int min)
             {
                 var s = Value();
@@ -55,19 +62,19 @@ public sealed record Options
             o = a switch
             {
                 "--scene" => o with { Scene = Value() },
-                "--data-dir" => o with { DataDir = Value() },
+                "--data-dir" => o with { DataDir = PathValue() },
                 "--windowed" => o with { Windowed = true, Fullscreen = false },
                 "--fullscreen" => o with { Fullscreen = true, Windowed = false },
                 "--frames" => o with { Frames = Number(1) },
-                "--screenshot" => o with { Screenshot = Value() },
-                "--replay" => o with { Replay = Value() },
-                "--record" => o with { Record = Value() },
+                "--screenshot" => o with { Screenshot = PathValue() },
+                "--replay" => o with { Replay = PathValue() },
+                "--record" => o with { Record = PathValue() },
                 "--seed" => o with { Seed = Number(int.MinValue) },
                 "--headless" => o with { Headless = true },
                 "--bench" => o with { Bench = true },
-                "--export-art" => o with { ExportArt = Value() },
-                "--export-audio" => o with { ExportAudio = Value() },
-                "--export-icon" => o with { ExportIcon = Value() },
+                "--export-art" => o with { ExportArt = PathValue() },
+                "--export-audio" => o with { ExportAudio = PathValue() },
+                "--export-icon" => o with { ExportIcon = PathValue() },
                 "--watch" => o with { Watch = true },
                 "--fps" => o with { Fps = true },
                 "--version" => o with { Version = true },

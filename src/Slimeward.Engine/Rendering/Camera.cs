@@ -42,11 +42,18 @@ public sealed class FollowCamera : Component
     public Vector2 Offset;
     /// <summary>The camera never shows outside these world bounds when set (min x, min y, max x, max y).</summary>
     public Vector4? Bounds;
+    [NonSerialized] readonly CameraBlend blend = new();
 
     protected internal override void LateUpdate()
     {
         var cam = Camera.Main;
         if (cam == null) return;
+        Place(cam);
+        blend.Apply(cam, Time.deltaTime); // a live cut-scene camera takes the shot over
+    }
+
+    void Place(Camera cam)
+    {
         cam.OrthographicSize = LensOrthoSize;
         if (!Follow.IsAlive()) return;
         var target = Follow!.Position.XY() + Offset;

@@ -17,6 +17,8 @@ public sealed class LevelScene
     public GameObject? Slime { get; set; }
     public GameObject? RespawnPoint { get; set; }
     public IReadOnlyList<string> Warnings { get; init; } = Array.Empty<string>();
+    /// <summary>What each map object became (cut scenes look their tracks' objects up in it).</summary>
+    public TemplateProperties? Properties { get; init; }
     /// <summary>World size of the map in tiles (= metres).</summary>
     public Vector2 Size => new(Map.Width, Map.Height);
 }
@@ -73,7 +75,7 @@ public static class LevelBuilder
         if (slime != null) cam.Transform.Position = new Vector3(slime.Transform.Position.XY(), -10);
 
         var controls = Hud.Build();
-        var level = new LevelScene { Map = map, Camera = cam, Follow = follow, Controls = controls, Slime = slime, RespawnPoint = respawn, Warnings = props.Warnings };
+        var level = new LevelScene { Map = map, Camera = cam, Follow = follow, Controls = controls, Slime = slime, RespawnPoint = respawn, Warnings = props.Warnings, Properties = props };
         LevelShell.Build(level);
         return level;
     }

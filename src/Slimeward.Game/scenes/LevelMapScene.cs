@@ -200,6 +200,7 @@ public static partial class LevelMapScene
         captionText.scene = $"Level{location}-{level}";
         var loader = b.GameObject.AddComponent<LevelLoader>();
         loader.location = location;
+        Slimeward.Game.Runs.BestTimeLabel.Attach(b.GameObject, $"Level{location}-{level}");
         b.GameObject.AddComponent<CoinLevelMapController>();
         var look = b.GameObject.AddComponent<MenuButtonController>();
         look.Configure(c => "map/level_" + c.ToString().ToLowerInvariant());

@@ -18,6 +18,7 @@ public static class LevelShell
         TrapShell.Build(level);
         LiftShell.Build(level);
         AmbientShell.Build(level);
-        GhostShell.Build(level);
+        RunShell.Build(level);
+        CutSceneShell.Build(level);
     }
 }

@@ -1,6 +1,6 @@
 using Slimeward.Engine.Storage;
 
-namespace Slimeward.Game.Ghosts;
+namespace Slimeward.Game.Runs;
 
 /// <summary>Where the best runs are kept and whether the ghost of the best run is shown.</summary>
 public static class GhostSettings

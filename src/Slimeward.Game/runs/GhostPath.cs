@@ -2,7 +2,7 @@ using System.Globalization;
 using System.Numerics;
 using System.Text;
 
-namespace Slimeward.Game.Ghosts;
+namespace Slimeward.Game.Runs;
 
 /// <summary>
 /// Where the slime was during a run: about every <see cref="Step"/> seconds of game time a sample of

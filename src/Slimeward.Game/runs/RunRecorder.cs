@@ -3,7 +3,7 @@ using Slimeward.Engine;
 using Slimeward.Engine.Rendering;
 using Slimeward.Game.Progress;
 
-namespace Slimeward.Game.Ghosts;
+namespace Slimeward.Game.Runs;
 
 /// <summary>
 /// Records every run of the level from its start: the input of each frame (as a replay) and where
@@ -11,7 +11,7 @@ namespace Slimeward.Game.Ghosts;
 /// level's best; a new best is kept, with its ghost, in the ghosts folder. Both logs are borrowed
 /// buffers that only grow, so a run records without allocating frame by frame.
 /// </summary>
-public sealed class GhostRecorder : Component
+public sealed class RunRecorder : Component
 {
     /// <summary>Past half an hour a run is no one's best: it stops recording, though its time still counts.</summary>
     public const float MaxRecordSeconds = 1800f;
@@ -28,12 +28,19 @@ public sealed class GhostRecorder : Component
 
     static ReplayFrame[]? spareFrames;
 
+    /// <summary>The recorder of the level being played, for the speedrun timer.</summary>
+    [NonSerialized] public static RunRecorder? current;
+
+    /// <summary>Game time since the level started; it stops at the finish.</summary>
+    public float Elapsed => elapsed;
+
     /// <summary>The finish's time, once the run is scored; whether it beat the stored best.</summary>
     public float? FinishSeconds { get; private set; }
     public bool NewBest { get; private set; }
 
     protected override void Awake()
     {
+        current = this;
         path = GhostPath.Rent();
         frames = Interlocked.Exchange(ref spareFrames, null) ?? new ReplayFrame[InitialFrames];
         frameCount = 0;
@@ -41,16 +48,18 @@ public sealed class GhostRecorder : Component
 
     protected override void OnDestroy()
     {
+        if (current == this) current = null;
         if (path != null) GhostPath.Return(path);
         path = null;
         spareFrames = frames;
         frames = Array.Empty<ReplayFrame>();
     }
 
-    protected override void Update()
+    protected override void LateUpdate()
     {
         if (done || path == null) return;
         elapsed += Time.deltaTime;
+        ChapterClock.Add(Time.deltaTime);
         if (elapsed < MaxRecordSeconds)
         {
             if (frameCount == frames.Length) Array.Resize(ref frames, frames.Length * 2);

@@ -2,7 +2,7 @@ using System.Numerics;
 using Slimeward.Engine;
 using Slimeward.Engine.Rendering;
 
-namespace Slimeward.Game.Ghosts;
+namespace Slimeward.Game.Runs;
 
 /// <summary>
 /// Plays the level's best run beside the player: a translucent slime that follows the stored path
@@ -16,7 +16,7 @@ public sealed class GhostRunner : Component
     [NonSerialized] float elapsed;
     [NonSerialized] readonly Vector2[] ring = new Vector2[GhostPath.Points];
 
-    protected override void Update()
+    protected override void LateUpdate()
     {
         if (path == null || outline == null) return;
         elapsed += Time.deltaTime;

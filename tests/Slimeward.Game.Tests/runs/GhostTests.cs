@@ -1,11 +1,11 @@
 using System.Numerics;
 using Slimeward.Engine;
 using Slimeward.Engine.Physics;
-using Slimeward.Game.Ghosts;
+using Slimeward.Game.Runs;
 using Slimeward.Game.Progress;
 using Slimeward.Game.Scenes;
 
-namespace Slimeward.Game.Tests.Ghosts;
+namespace Slimeward.Game.Tests.Runs;
 
 /// <summary>The best run of a level kept as a ghost, and played beside the player without touching the world.</summary>
 public sealed class GhostTests : IDisposable
@@ -22,8 +22,9 @@ public sealed class GhostTests : IDisposable
     static Replay LevelReplay => Replay.Load(Path.Combine(TestPaths.Content, "replays", Level + ".replay"));
 
     /// <summary>The level's replay to its end, with the slime's and the ghost's centres after every frame.</summary>
-    (List<Vector2> Slime, List<Vector2?> Ghost) Play(TestWorld w)
+    (List<Vector2> Slime, List<Vector2?> Ghost, List<GameObject?> Who) Play(TestWorld w)
     {
+        var who = new List<GameObject?>();
         LevelBuilder.ContentFolder = TestPaths.Content;
         GhostSettings.Folder = folder;
         GameSetup.Register(w.Rt);
@@ -32,24 +33,25 @@ public sealed class GhostTests : IDisposable
         ReplayRunner.LoadAndRun(w.Rt, LevelReplay, () =>
         {
             var s = GameObject.FindWithTag("Player");
-            var g = GameObject.Find(GhostShell.GhostName);
+            var g = GameObject.Find(RunShell.GhostName);
             var outline = g?.GetComponent<Slimeward.Engine.Rendering.SplineOutline>();
             slime.Add(s != null ? s.Transform.Position.XY() : new Vector2(float.NaN));
+            who.Add(s);
             ghost.Add(outline is { Enabled: true } ? g!.Transform.Position.XY() : null);
             return false;
         });
-        return (slime, ghost);
+        return (slime, ghost, who);
     }
 
     [Fact]
     public void A_finished_run_becomes_the_ghost_that_runs_where_it_ran_frame_by_frame_without_changing_the_run()
     {
         var first = Play(new TestWorld());
-        var rec = GameObject.Find(GhostShell.RecorderName)!.GetComponent<GhostRecorder>()!;
+        var rec = GameObject.Find(RunShell.RecorderName)!.GetComponent<RunRecorder>()!;
         Assert.True(rec.NewBest);
         Assert.Equal(rec.FinishSeconds, BestTimes.Get(Level));
         Assert.True(File.Exists(GhostFile.FileName(folder, Level)));
-        Assert.Null(GameObject.Find(GhostShell.GhostName)); // the setting is off: no ghost
+        Assert.Null(GameObject.Find(RunShell.GhostName)); // the setting is off: no ghost
 
         var w = new TestWorld();
         GhostSettings.Shown = true;
@@ -63,17 +65,20 @@ public sealed class GhostTests : IDisposable
         {
             // The ghost never pushes, paints or triggers anything: the player's run is the same to the bit.
             Assert.Equal(first.Slime[i], second.Slime[i]);
-            if (second.Ghost[i] is Vector2 g && !float.IsNaN(second.Slime[i].X))
+            // Where one slime hands over to the next (the opening scene's slime, a respawn), the ghost may be a sample behind.
+            bool handover = false;
+            for (int k = Math.Max(0, i - 3); k < i; k++) handover |= second.Who[k] != second.Who[i];
+            if (second.Ghost[i] is Vector2 g && !float.IsNaN(second.Slime[i].X) && !handover)
             {
                 Assert.True(Vector2.Distance(g, second.Slime[i]) < 0.2f, $"frame {i}: ghost at {g}, slime at {second.Slime[i]}");
                 compared++;
             }
         }
         Assert.True(compared > second.Slime.Count * 0.9, $"the ghost was seen in only {compared} of {second.Slime.Count} frames");
-        var ghost = GameObject.Find(GhostShell.GhostName)!;
+        var ghost = GameObject.Find(RunShell.GhostName)!;
         Assert.Null(ghost.GetComponentInChildren<Collider2D>());
         Assert.Null(ghost.GetComponentInChildren<Rigidbody2D>());
-        Assert.False(GameObject.Find(GhostShell.RecorderName)!.GetComponent<GhostRecorder>()!.NewBest); // the same time is no better
+        Assert.False(GameObject.Find(RunShell.RecorderName)!.GetComponent<RunRecorder>()!.NewBest); // the same time is no better
     }
 
     [Theory]
@@ -121,7 +126,7 @@ public sealed class GhostTests : IDisposable
             w.Seconds(0.5f);
         }
         finally { Log.RemoveSink(log); }
-        Assert.Null(GameObject.Find(GhostShell.GhostName));
+        Assert.Null(GameObject.Find(RunShell.GhostName));
         Assert.Single(log.Lines, l => l.Line.StartsWith("ghost:"));
         Assert.Contains(reason, log.Lines.Single(l => l.Line.StartsWith("ghost:")).Line);
         Assert.NotNull(GameObject.FindWithTag("Player")); // the level plays as ever

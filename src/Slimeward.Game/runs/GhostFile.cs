@@ -3,7 +3,7 @@ using System.Security.Cryptography;
 using System.Text;
 using Slimeward.Engine;
 
-namespace Slimeward.Game.Ghosts;
+namespace Slimeward.Game.Runs;
 
 /// <summary>
 /// The best run of a level, kept in the data folder as <c>ghosts/LevelX-Y.replay</c>: a replay of
