@@ -13,9 +13,6 @@ namespace Slimeward.Game.Scenes;
 public static class AmbientShell
 {
     public const string FirefliesProperty = "fireflies", ManagerName = "Fireflies";
-    /// <summary>The coin's turn: held for <see cref="CoinRest"/> sprites, then the frames of a half turn.</summary>
-    public static readonly string[] CoinTurn = { "item/coin_spin1", "item/coin_spin2", "item/coin_spin3", "item/coin_spin4", "item/coin_spin5" };
-    const int CoinRest = 12;
 
     public static void Build(LevelScene level)
     {
@@ -62,13 +59,6 @@ public static class AmbientShell
         return null;
     }
 
-    static void SpinCoin(Text? balance)
-    {
-        var icon = balance?.Transform.Parent?.Find("Coin")?.GameObject.GetComponent<Image>();
-        if (icon == null) return;
-        var sprites = new string[CoinRest + CoinTurn.Length];
-        for (int i = 0; i < CoinRest; i++) sprites[i] = "item/coin";
-        CoinTurn.CopyTo(sprites, CoinRest);
-        icon.GameObject.AddComponent<imageAnimation>().sprites = sprites;
-    }
+    static void SpinCoin(Text? balance) =>
+        CoinSpin.Add(balance?.Transform.Parent?.Find("Coin")?.GameObject.GetComponent<Image>());
 }

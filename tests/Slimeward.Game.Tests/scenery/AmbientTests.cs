@@ -132,6 +132,7 @@ public class AmbientTests : IDisposable
         Assert.All(move.Fireflies, f => Assert.InRange(f.Transform.Position.Y, 4f, 12f)); // over the floor, terraces included
         var coin = GameObject.FindObjectOfType<imageAnimation>()!;
         Assert.Contains("item/coin_spin3", coin.sprites);
+        Assert.Equal("Coin", coin.GameObject.Name);
         level.Rt.Scenes.LoadNow("Level1-6"); // the caves have none
         level.Rt.Step(TestWorld.Frame);
         Assert.Null(GameObject.Find(AmbientShell.ManagerName));
