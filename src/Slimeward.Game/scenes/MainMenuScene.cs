@@ -58,6 +58,8 @@ public static class MainMenuScene
         var settingsPanel = SettingsPanel.Build(canvas);
         var achievementsPanel = AchievementsPanel.Build(canvas);
 
+        MenuBadges.Build(main, play, achievements, new[] { play, shop, settings, achievements, slimeButton }, settingsPanel.Panel, achievementsPanel.Panel);
+
         var (sorryPanel, ok) = MenuPieces.Notice(canvas, "SorryPanel", "MENU_SORRY_TITLE", "MENU_SORRY_TEXT");
         sorry.sorryPanel = sorryPanel;
         ok.OnClick += sorry.HideSorryPanel;

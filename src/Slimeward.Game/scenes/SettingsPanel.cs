@@ -72,6 +72,9 @@ public static class SettingsPanel
         swap.OnClick += controller.SwapButtons;
         swap.OnClick += swapFlag._SwapButton;
         save.OnClick += controller.SaveSettingChange;
+        // Between the save and rollback buttons and the rows above them.
+        var toast = Toasts.Build(card, Centre, new(0, 118));
+        save.OnClick += () => Toasts.Show(toast, "TOAST_SAVED");
         undo.OnClick += () => ThrowAwayChanges(controller);
 
         var screen = panel.AddComponent<MenuPanel>();
