@@ -56,11 +56,14 @@ public sealed class SlimewardGame : Microsoft.Xna.Framework.Game
             PreferredBackBufferHeight = WindowHeight,
             PreferredDepthStencilFormat = DepthFormat.Depth24Stencil8,
             // Runs that count frames go as fast as they can; play waits for the display.
-            SynchronizeWithVerticalRetrace = o.FrameLimit == null,
+            SynchronizeWithVerticalRetrace = o.FrameLimit == null && (session.Player == null || !o.Fast),
             IsFullScreen = o.Fullscreen,
             HardwareModeSwitch = false,
         };
-        IsFixedTimeStep = false;
+        // A replay watched in the window plays at its own pace; --fast, or a screenshot run that
+        // nobody watches, steps it as fast as the machine allows.
+        IsFixedTimeStep = session.Player != null && !o.Fast && o.Screenshot == null;
+        if (IsFixedTimeStep) TargetElapsedTime = TimeSpan.FromSeconds(session.FixedFrameTime ?? Program.FixedFrameSeconds);
         IsMouseVisible = true;
         Window.AllowUserResizing = true;
         Window.Title = "Slimeward";
@@ -77,6 +80,7 @@ public sealed class SlimewardGame : Microsoft.Xna.Framework.Game
         renderer = new SceneRenderer(GraphicsDevice, atlas, fonts);
         TouchPanel.DisplayWidth = GraphicsDevice.PresentationParameters.BackBufferWidth;
         TouchPanel.DisplayHeight = GraphicsDevice.PresentationParameters.BackBufferHeight;
+        MouseTaps.Install();
     }
 
     void OnResize(object? sender, EventArgs e)
@@ -135,7 +139,7 @@ public sealed class SlimewardGame : Microsoft.Xna.Framework.Game
             var snap = new DeviceSnapshot
             {
                 Keyboard = kb, GamePad = GamePad.GetState(PlayerIndex.One), Mouse = Mouse.GetState(Window),
-                Touches = TouchPanel.GetState(), Focused = IsActive || frameLimit != null,
+                Touches = TouchPanel.GetState(), Focused = IsActive || frameLimit != null, MouseTapped = MouseTaps.Take(),
             };
             devices.Apply(snap, rt.Input);
         }
@@ -147,6 +151,7 @@ public sealed class SlimewardGame : Microsoft.Xna.Framework.Game
         rumble.Tick(rt.Clock.RealtimeSinceStartup);
         session.AfterFrame();
         endFramePending = true;
+        if (rt.QuitRequested) { exitRequested = true; Exit(); return; }
         base.Update(gameTime);
     }
 

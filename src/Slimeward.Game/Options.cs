@@ -19,11 +19,15 @@ public sealed record Options
     public string? ExportArt { get; init; }
     public string? ExportAudio { get; init; }
     public bool Help { get; init; }
+    /// <summary>The console shows every log line, not only warnings and errors.</summary>
+    public bool Verbose { get; init; }
+    /// <summary>A replay in the window runs as fast as it can instead of at its own pace.</summary>
+    public bool Fast { get; init; }
 
     public const string Usage =
         "usage: slimeward [--scene NAME] [--data-dir DIR] [--windowed|--fullscreen] [--frames N]\n" +
         "                 [--screenshot PATH] [--replay FILE] [--record FILE] [--seed N] [--headless]\n" +
-        "                 [--bench] [--export-art DIR] [--export-audio DIR] [--help]";
+        "                 [--bench] [--export-art DIR] [--export-audio DIR] [--fast] [--verbose] [--help]";
 
     /// <summary>Reads the arguments; a bad one throws <see cref="UsageException"/> with a message for the player.</summary>
     public static Options Parse(IReadOnlyList<string> args)
@@ -60,6 +64,8 @@ public sealed record Options
                 "--bench" => o with { Bench = true },
                 "--export-art" => o with { ExportArt = Value() },
                 "--export-audio" => o with { ExportAudio = Value() },
+                "--fast" => o with { Fast = true },
+                "--verbose" => o with { Verbose = true },
                 "--help" or "-h" => o with { Help = true },
                 _ => throw new UsageException($"unknown option \"{a}\""),
             };

@@ -60,7 +60,24 @@ public sealed class UiRenderer
             else if (g is Engine.UI.Text t) DrawText(t, rect.Box, alpha, k);
         }
         EndText();
+        DrawFocus(ui.Selected);
         batch.Flush();
+    }
+
+    /// <summary>Gap between a selected button and its ring, and the ring's corner, in canvas units.</summary>
+    const float FocusMargin = 7f, FocusBorder = 20f;
+    static readonly Engine.Color FocusColor = Engine.Color.FromHex("#FFD23F");
+
+    /// <summary>The keyboard's selection, ringed on top of every screen and panel.</summary>
+    void DrawFocus(Button? selected)
+    {
+        if (selected == null || !selected.IsActiveAndEnabled) return;
+        var rect = selected.GetComponent<UIRect>();
+        float alpha = UIEvents.GroupAlpha(selected.GameObject);
+        if (rect == null || alpha <= 0 || !atlas.TryGet("ui/focus", out var reg)) return;
+        var b = rect.Box;
+        var ring = new UIBox(b.X - FocusMargin, b.Y - FocusMargin, b.W + 2 * FocusMargin, b.H + 2 * FocusMargin);
+        Sliced(ring, reg, FocusBorder, AtlasTexture.Premultiply(FocusColor, alpha));
     }
 
     void EndText()
@@ -142,6 +159,12 @@ public sealed class UiRenderer
         float px = Math.Max(1, t.FontSize * k);
         var font = system.GetFont(px);
         var size = font.MeasureString(t.text);
+        // A text longer than its box (a longer word in the other language) is set smaller to fit.
+        if (size.X > box.W * k && box.W > 0)
+        {
+            font = system.GetFont(Math.Max(1, MathF.Floor(px * box.W * k / size.X)));
+            size = font.MeasureString(t.text);
+        }
         var pos = Align(t.Alignment, new Vector2(box.X * k, box.Y * k), new Vector2(box.W * k, box.H * k), size);
         if (!inText)
         {

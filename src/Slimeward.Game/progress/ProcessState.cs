@@ -18,5 +18,6 @@ public static class ProcessState
         FInish.ResetProcessState();
         LocalizationManager.ResetProcessState();
         ShopManager.ResetProcessState();
+        TouchButtonsShown.ResetProcessState();
     }
 }
