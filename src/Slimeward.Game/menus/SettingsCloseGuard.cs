@@ -29,6 +29,8 @@ public class SettingsCloseGuard : Component
         ShowPrompt(false);
     }
 
+    protected override void OnDisable() => ShowPrompt(false);
+
     /// <summary>Something differs from what is saved: a setting, the swap icon's flag or the language.</summary>
     public bool HasUnsavedChanges() =>
         SettingsState.GetState().HasUnsavedChanges()

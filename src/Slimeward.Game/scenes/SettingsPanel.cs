@@ -101,6 +101,8 @@ public static class SettingsPanel
         prompt.First.OnClick += guard.DiscardAndClose;
         prompt.Second.OnClick += guard.SaveAndClose;
         touch.GetComponent<Button>()!.OnClick += touch.Next;
+        // A language tried out is saved or undone with the rest.
+        foreach (var lang in new[] { ru, en }) lang.btn!.OnClick += () => save.Interactable = true;
 
         return new Parts(panel, controller, screen, music, sound, vibro, swap, save, undo, close, ru, en, swipe, pauseOnFocus, touch, guard, prompt);
     }
