@@ -77,13 +77,15 @@ public static class MainMenuScene
         quitPrompt.First.OnClick += Application.Quit;
         quitPrompt.Second.OnClick += menu.ShowMainMenuPanel;
         quitPrompt.Second.OnClick += () => quitPrompt.Panel.SetActive(false);
+        // Over the menu it is a screen of its own: the menu takes no clicks or keys, Escape stays.
+        quitPrompt.Panel.AddComponent<MenuPanel>().closeButton = quitPrompt.Second;
 
         // Escape on the first screen asks whether to quit.
         var screen = MenuPieces.Screen(manager, back: () => quitPrompt.Panel.SetActive(true), arrowsSelect: true);
         screen.repeatBack = true;
-        screen.panels = new[] { quitPrompt.Panel, sorryPanel };
-        // The settings and achievements screens close themselves on Escape.
-        screen.modal = new[] { settingsPanel.Panel, achievementsPanel.Panel };
+        screen.panels = new[] { sorryPanel };
+        // The settings and achievements screens and the question close themselves on Escape.
+        screen.modal = new[] { settingsPanel.Panel, achievementsPanel.Panel, quitPrompt.Panel };
         screen.panelClosed = menu.ShowMainMenuPanel;
         MenuPieces.Overlay();
         Last = new Parts(menu, screen, main, play, shop, settings, achievements, slimeButton, settingsPanel, achievementsPanel, sorryPanel, quit, quitPrompt);
