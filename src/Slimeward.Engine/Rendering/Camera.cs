@@ -5,7 +5,8 @@ namespace Slimeward.Engine.Rendering;
 /// <summary>An orthographic camera looking down -z at the xy plane. The newest enabled one is the main camera.</summary>
 public sealed class Camera : Component
 {
-    [NonSerialized] static Camera? main;
+    // Per thread like the runtime itself, so runtimes stepped side by side (tests) each see their own.
+    [ThreadStatic] static Camera? main;
 
     /// <summary>Half the visible height in world units.</summary>
     public float OrthographicSize = 5f;
@@ -28,7 +29,9 @@ public sealed class Camera : Component
 
 /// <summary>
 /// A follow camera: eases the main camera towards a target with per-axis damping (seconds), and
-/// sets the lens size. A level's camera and the cut scenes use it.
+/// sets the lens size. It looks ahead of a moving target: forwards in the direction it runs and
+/// down while it falls, each growing with the speed and eased in and out, so what lies in the
+/// target's way is on screen before it gets there. A level's camera and the cut scenes use it.
 /// </summary>
 public sealed class FollowCamera : Component
 {
@@ -39,18 +42,57 @@ public sealed class FollowCamera : Component
     public Vector2 Offset;
     /// <summary>The camera never shows outside these world bounds when set (min x, min y, max x, max y).</summary>
     public Vector4? Bounds;
+    /// <summary>How far ahead of a target running at <see cref="LookAheadSpeed"/> the camera looks (world units); 0: none.</summary>
+    public float LookAhead;
+    /// <summary>How far below a target falling at <see cref="FallLookSpeed"/> the camera looks.</summary>
+    public float FallLook;
+    /// <summary>Speeds (units per second) at which the look-ahead and the look down are whole; slower gives a share.</summary>
+    public float LookAheadSpeed = 4f, FallLookSpeed = 10f;
+    /// <summary>A fall slower than this is a hop: no look down.</summary>
+    public float FallLookFrom = 3f;
+    /// <summary>Seconds the look takes to ease towards a new direction (~63 % of the way).</summary>
+    public float LookDamping = 0.6f;
+
+    [NonSerialized] Vector2 look, lastTarget;
+    [NonSerialized] bool hasLast;
+
+    /// <summary>Where the camera looks past the target now (world units).</summary>
+    public Vector2 Look => look;
 
     protected internal override void LateUpdate()
     {
         var cam = Camera.Main;
         if (cam == null) return;
         cam.OrthographicSize = LensOrthoSize;
-        if (!Follow.IsAlive()) return;
-        var target = Follow!.Position.XY() + Offset;
+        if (!Follow.IsAlive()) { hasLast = false; return; }
+        UpdateLook();
+        var target = Follow!.Position.XY() + Offset + look;
         var cur = cam.Transform.Position;
         float dt = Time.unscaledDeltaTime;
         var next = new Vector2(Mathf.Damp(cur.X, target.X, XDamping, dt), Mathf.Damp(cur.Y, target.Y, YDamping, dt));
         cam.Transform.Position = new Vector3(Clamp(cam, next), cur.Z);
+    }
+
+    void UpdateLook()
+    {
+        var pos = Follow!.Position.XY();
+        float dt = Time.deltaTime;
+        Vector2 v;
+        var body = Follow.GameObject.GetComponent<Physics.Rigidbody2D>();
+        if (body != null) v = body.Velocity;
+        else v = hasLast && dt > 0 ? (pos - lastTarget) / dt : Vector2.Zero;
+        lastTarget = pos;
+        hasLast = true;
+        if (dt <= 0) return; // paused: the look stays where it was
+        if (LookAhead <= 0 && FallLook <= 0) { look = Vector2.Zero; return; }
+        // The damped follow trails a moving target by its speed times the damping: the look makes
+        // that good first, so the lead is measured from the target, not from where the camera lags.
+        float ahead = LookAheadSpeed > 0 ? LookAhead * Math.Clamp(v.X / LookAheadSpeed, -1, 1) + v.X * XDamping : 0;
+        float fall = -v.Y - FallLookFrom;
+        float down = fall > 0 && FallLookSpeed > FallLookFrom
+            ? -FallLook * Math.Clamp(fall / (FallLookSpeed - FallLookFrom), 0, 1) + v.Y * YDamping
+            : 0;
+        look = new Vector2(Mathf.Damp(look.X, ahead, LookDamping, dt), Mathf.Damp(look.Y, down, LookDamping * 0.5f, dt));
     }
 
     /// <summary>Keeps the view inside <see cref="Bounds"/>; a view wider than the bounds is centred.</summary>
@@ -68,6 +110,8 @@ public sealed class FollowCamera : Component
     {
         var cam = Camera.Main;
         if (cam == null || !Follow.IsAlive()) return;
+        look = Vector2.Zero;
+        hasLast = false;
         var t = Follow!.Position.XY() + Offset;
         cam.Transform.Position = new Vector3(Clamp(cam, t), cam.Transform.Position.Z);
     }
