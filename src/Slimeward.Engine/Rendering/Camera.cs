@@ -29,9 +29,9 @@ public sealed class Camera : Component
 
 /// <summary>
 /// A follow camera: eases the main camera towards a target with per-axis damping (seconds), and
-/// sets the lens size. It looks ahead of a moving target: forwards in the direction it runs and
-/// down while it falls, each growing with the speed and eased in and out, so what lies in the
-/// target's way is on screen before it gets there. A level's camera and the cut scenes use it.
+/// sets the lens size. It looks ahead of the target: forwards in the direction it last ran (kept
+/// while it stands, so stopping does not swing the view) and down while it falls, eased, so what
+/// lies in the target's way is on screen before it gets there. A level's camera and the cut scenes use it.
 /// </summary>
 public sealed class FollowCamera : Component
 {
@@ -53,8 +53,10 @@ public sealed class FollowCamera : Component
     /// <summary>Seconds the look takes to ease towards a new direction (~63 % of the way).</summary>
     public float LookDamping = 0.6f;
 
-    [NonSerialized] Vector2 look, lastTarget;
+    [NonSerialized] Vector2 look, lastTarget, velocity;
     [NonSerialized] bool hasLast;
+    /// <summary>The way the target last ran: 1 right, -1 left.</summary>
+    [NonSerialized] float facing = 1;
 
     /// <summary>Where the camera looks past the target now (world units).</summary>
     public Vector2 Look => look;
@@ -66,7 +68,11 @@ public sealed class FollowCamera : Component
         cam.OrthographicSize = LensOrthoSize;
         if (!Follow.IsAlive()) { hasLast = false; return; }
         UpdateLook();
-        var target = Follow!.Position.XY() + Offset + look;
+        // The damped follow trails a target moving at v by v times the damping: aiming that much
+        // further makes the view settle on the target plus its look, moving or not.
+        float falling = FallLook > 0 ? Math.Clamp(-look.Y / FallLook, 0, 1) : 0;
+        var lead = LookAhead > 0 || FallLook > 0 ? new Vector2(velocity.X * XDamping, velocity.Y * YDamping * falling) : Vector2.Zero;
+        var target = Follow!.Position.XY() + Offset + look + lead;
         var cur = cam.Transform.Position;
         float dt = Time.unscaledDeltaTime;
         var next = new Vector2(Mathf.Damp(cur.X, target.X, XDamping, dt), Mathf.Damp(cur.Y, target.Y, YDamping, dt));
@@ -83,15 +89,13 @@ public sealed class FollowCamera : Component
         else v = hasLast && dt > 0 ? (pos - lastTarget) / dt : Vector2.Zero;
         lastTarget = pos;
         hasLast = true;
-        if (dt <= 0) return; // paused: the look stays where it was
+        if (dt <= 0) { velocity = Vector2.Zero; return; } // paused: the view stays where it was
+        velocity = v;
         if (LookAhead <= 0 && FallLook <= 0) { look = Vector2.Zero; return; }
-        // The damped follow trails a moving target by its speed times the damping: the look makes
-        // that good first, so the lead is measured from the target, not from where the camera lags.
-        float ahead = LookAheadSpeed > 0 ? LookAhead * Math.Clamp(v.X / LookAheadSpeed, -1, 1) + v.X * XDamping : 0;
+        if (MathF.Abs(v.X) > LookAheadSpeed * 0.25f) facing = MathF.Sign(v.X);
+        float ahead = LookAhead * facing;
         float fall = -v.Y - FallLookFrom;
-        float down = fall > 0 && FallLookSpeed > FallLookFrom
-            ? -FallLook * Math.Clamp(fall / (FallLookSpeed - FallLookFrom), 0, 1) + v.Y * YDamping
-            : 0;
+        float down = fall > 0 && FallLookSpeed > FallLookFrom ? -FallLook * Math.Clamp(fall / (FallLookSpeed - FallLookFrom), 0, 1) : 0;
         look = new Vector2(Mathf.Damp(look.X, ahead, LookDamping, dt), Mathf.Damp(look.Y, down, LookDamping * 0.5f, dt));
     }
 
@@ -110,9 +114,9 @@ public sealed class FollowCamera : Component
     {
         var cam = Camera.Main;
         if (cam == null || !Follow.IsAlive()) return;
-        look = Vector2.Zero;
+        look = new Vector2(LookAhead * facing, 0);
         hasLast = false;
-        var t = Follow!.Position.XY() + Offset;
+        var t = Follow!.Position.XY() + Offset + look;
         cam.Transform.Position = new Vector3(Clamp(cam, t), cam.Transform.Position.Z);
     }
 }

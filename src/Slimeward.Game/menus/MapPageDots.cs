@@ -12,9 +12,9 @@ public class MapPageDots : Component
     /// <summary>The buttons (a finger-sized area each) and the dot drawn in each.</summary>
     public Button[] dots = Array.Empty<Button>();
     public Image[] marks = Array.Empty<Image>();
-    public float smallSize = 16f, bigSize = 24f;
+    public float smallSize = 18f, bigSize = 26f;
 
-    static readonly Color Idle = new(1f, 1f, 1f, 0.55f);
+    static readonly Color Idle = new(1f, 1f, 1f, 0.9f);
     static readonly Color Current = new(1f, 0.85f, 0.3f, 1f);
 
     protected override void LateUpdate()

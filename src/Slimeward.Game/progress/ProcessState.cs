@@ -19,5 +19,6 @@ public static class ProcessState
         LocalizationManager.ResetProcessState();
         ShopManager.ResetProcessState();
         TouchButtonsShown.ResetProcessState();
+        Slimeward.Game.Ads.AdCard.ResetProcessState();
     }
 }

@@ -47,7 +47,7 @@ public static class SettingsPanel
         var sound = SwitchRow(card, "Sound", "sound", "SETTINGS_SOUND", SwitchRows[1]);
         var vibro = SwitchRow(card, "Vibration", "vibration", "SETTINGS_VIBRATION", SwitchRows[2]);
         var pauseOnFocus = SwitchRow(card, "PauseOnFocus", "clock", "SETTINGS_PAUSE_ON_FOCUS", SwitchRows[3]);
-        var touch = TouchControlsRow(card, new(RightColumn, 116));
+        var touch = TouchControlsRow(card, new(RightColumn, 108));
 
         var (preview, swipe) = ControlsPreview(card);
         var swap = PanelUi.Round(card, "SwapButton", "swap", new(RightColumn + 112, -40), 60);
@@ -55,8 +55,8 @@ public static class SettingsPanel
 
         var (ru, en) = LanguageRow(card, manager);
 
-        var undo = PanelUi.Pill(card, "RollbackButton", "SETTINGS_ROLLBACK", "restart", new(-120, 168), new(210, 58));
-        var save = PanelUi.Pill(card, "SaveButton", "SETTINGS_SAVE", "check", new(120, 168), new(210, 58), primary: true);
+        var undo = PanelUi.Pill(card, "RollbackButton", "SETTINGS_ROLLBACK", "restart", new(-120, 176), new(210, 56));
+        var save = PanelUi.Pill(card, "SaveButton", "SETTINGS_SAVE", "check", new(120, 176), new(210, 56), primary: true);
 
         var controller = card.AddComponent<SettingsController>();
         controller.musicButton = music;
@@ -112,7 +112,7 @@ public static class SettingsPanel
     /// <summary>When the touch buttons show in a level: a button naming the choice, each click the next one.</summary>
     static TouchControlsChoice TouchControlsRow(GameObject card, Vector2 at)
     {
-        var label = Ui.LocalizedLabel(card, "TouchLabel", "SETTINGS_TOUCH", Centre, at + new Vector2(-70, 0), new(150, 30), 20, TextAlign.Right, PanelUi.InkSoft);
+        var label = Ui.LocalizedLabel(card, "TouchLabel", "SETTINGS_TOUCH", Centre, at + new Vector2(-88, 0), new(160, 30), 20, TextAlign.Right, PanelUi.InkSoft);
         label.Shadow = null;
         var b = Ui.Button(card, "TouchControlsButton", "ui/pill_green", Centre, at + new Vector2(78, 0), LanguageSize);
         b.TargetGraphic!.Type = ImageFill.Sliced;
@@ -163,10 +163,10 @@ public static class SettingsPanel
 
     static (BtnSwitchLang Ru, BtnSwitchLang En) LanguageRow(GameObject card, LocalizationManager manager)
     {
-        var label = Ui.LocalizedLabel(card, "LanguageLabel", "SETTINGS_LANGUAGE", Centre, new(RightColumn, 18), new(RowWidth, 30), 20, TextAlign.Center, PanelUi.InkSoft);
+        var label = Ui.LocalizedLabel(card, "LanguageLabel", "SETTINGS_LANGUAGE", Centre, new(RightColumn, 6), new(RowWidth, 30), 20, TextAlign.Center, PanelUi.InkSoft);
         label.Shadow = null;
-        var ru = LanguageButton(card, LocalizationManager.Russian, "LANG_RU", new(RightColumn - 78, 66), manager);
-        var en = LanguageButton(card, LocalizationManager.English, "LANG_EN", new(RightColumn + 78, 66), manager);
+        var ru = LanguageButton(card, LocalizationManager.Russian, "LANG_RU", new(RightColumn - 78, 50), manager);
+        var en = LanguageButton(card, LocalizationManager.English, "LANG_EN", new(RightColumn + 78, 50), manager);
         ru.scr = en;
         en.scr = ru;
         return (ru, en);

@@ -33,10 +33,9 @@ public class FollowCameraLookTests
     static float Below(Camera cam, Rigidbody2D body) => body.Transform.Position.Y - cam.Transform.Position.Y;
 
     [Theory]
-    [InlineData(4f, 3f)]    // running: the whole look-ahead
+    [InlineData(4f, 3f)]    // running: the whole look-ahead, not trailing behind
     [InlineData(-4f, -3f)]  // the other way
-    [InlineData(2f, 1.5f)]  // walking: a share
-    [InlineData(0f, 0f)]
+    [InlineData(0f, 3f)]    // standing at the start: facing the way levels run
     public void The_view_leads_a_running_target_in_its_direction(float speed, float lead)
     {
         var (rt, cam, _, body) = Rig();
@@ -46,17 +45,19 @@ public class FollowCameraLookTests
     }
 
     [Fact]
-    public void The_look_eases_in_rather_than_jumping_and_turns_with_the_target()
+    public void The_look_eases_round_when_the_target_turns_and_holds_still_when_it_stops()
     {
         var (rt, cam, follow, body) = Rig();
-        body.Velocity = new Vector2(4, 0);
-        rt.StepFrames(3, Frame);
-        Assert.InRange(follow.Look.X, 0.01f, 0.6f);
-        rt.StepFrames(240, Frame);
         body.Velocity = new Vector2(-4, 0);
         rt.StepFrames(6, Frame);
         Assert.True(follow.Look.X > 1, "the view swung round at once");
         rt.StepFrames(300, Frame);
+        Assert.Equal(-3, Ahead(cam, body), 1);
+        body.Velocity = Vector2.Zero;
+        rt.StepFrames(2, Frame);
+        float x = cam.Transform.Position.X;
+        rt.StepFrames(60, Frame);
+        Assert.Equal(x, cam.Transform.Position.X, 1);                  // no drift back when it stops
         Assert.Equal(-3, Ahead(cam, body), 1);
     }
 
