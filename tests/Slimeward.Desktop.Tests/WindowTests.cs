@@ -114,6 +114,24 @@ public class WindowTests
         Assert.True(scrolled > 3000, $"the level hardly scrolled: {scrolled} samples changed");
     }
 
+    [SkippableFact]
+    public void A_replay_in_the_window_plays_at_real_time_unless_fast()
+    {
+        var dir = Directory.CreateTempSubdirectory("sw-window").FullName;
+        var replay = Path.Combine(dir, "menu.replay");
+        File.WriteAllText(replay, "scene NewMainMenu\nend 4s\n");
+        double Seconds(params string[] extra)
+        {
+            var clock = Stopwatch.StartNew();
+            var (code, _, stderr) = RunGame(new[] { "--replay", replay, "--data-dir", dir }.Concat(extra).ToArray());
+            Assert.True(code == 0, $"exit {code}\n{stderr}");
+            return clock.Elapsed.TotalSeconds;
+        }
+        double paced = Seconds(), fast = Seconds("--fast");
+        Assert.True(paced >= 4, $"240 frames of 1/60 s took only {paced:0.0} s in the window");
+        Assert.True(fast < paced - 1.5, $"--fast took {fast:0.0} s against {paced:0.0} s at real time");
+    }
+
     static bool Yellow((int R, int G, int B) p) => p.R > 200 && p.G > 160 && p.B < 120;
 
     [SkippableFact]
