@@ -158,12 +158,14 @@ public sealed class UiRenderer
         if (system == null) return;
         float px = Math.Max(1, t.FontSize * k);
         var font = system.GetFont(px);
-        var size = font.MeasureString(t.text);
-        // A text longer than its box (a longer word in the other language) is set smaller to fit.
-        if (size.X > box.W * k && box.W > 0)
+        var shown = TextLines.Drawable(t.text);
+        if (t.Wrap) shown = TextLines.Wrap(shown, box.W * k, s => font.MeasureString(s).X);
+        var size = font.MeasureString(shown);
+        // A line longer than its box (a longer word in the other language) is set smaller to fit.
+        if (!t.Wrap && size.X > box.W * k && box.W > 0)
         {
             font = system.GetFont(Math.Max(1, MathF.Floor(px * box.W * k / size.X)));
-            size = font.MeasureString(t.text);
+            size = font.MeasureString(shown);
         }
         var pos = Align(t.Alignment, new Vector2(box.X * k, box.Y * k), new Vector2(box.W * k, box.H * k), size);
         if (!inText)
@@ -173,8 +175,8 @@ public sealed class UiRenderer
             inText = true;
         }
         if (t.Shadow is Engine.Color sh && sh.a > 0)
-            sprites.DrawString(font, t.text, pos + new Vector2(0, ShadowOffset * k), AtlasTexture.Premultiply(sh, alpha * t.Color.a));
-        sprites.DrawString(font, t.text, pos, AtlasTexture.Premultiply(t.Color, alpha));
+            sprites.DrawString(font, shown, pos + new Vector2(0, ShadowOffset * k), AtlasTexture.Premultiply(sh, alpha * t.Color.a));
+        sprites.DrawString(font, shown, pos, AtlasTexture.Premultiply(t.Color, alpha));
     }
 
     static Vector2 Align(TextAlign a, Vector2 at, Vector2 box, Vector2 size)

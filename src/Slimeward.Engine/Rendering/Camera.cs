@@ -11,6 +11,9 @@ public sealed class Camera : Component
     /// <summary>Half the visible height in world units.</summary>
     public float OrthographicSize = 5f;
     public Color BackgroundColor = Color.FromHex("#8FD3F4");
+    /// <summary>Depth range the camera sees, in front of it: the world is drawn flat, but depth-placed layers (parallax) measure against these.</summary>
+    public float NearClipPlane = 0.3f;
+    public float FarClipPlane = 1000f;
     /// <summary>Width over height of what the camera draws into; the host keeps it current.</summary>
     [NonSerialized] public float Aspect = 16f / 9f;
 
@@ -60,11 +63,18 @@ public sealed class FollowCamera : Component
 
     /// <summary>Where the camera looks past the target now (world units).</summary>
     public Vector2 Look => look;
+    [NonSerialized] readonly CameraBlend blend = new();
 
     protected internal override void LateUpdate()
     {
         var cam = Camera.Main;
         if (cam == null) return;
+        Place(cam);
+        blend.Apply(cam, Time.deltaTime); // a live cut-scene camera takes the shot over
+    }
+
+    void Place(Camera cam)
+    {
         cam.OrthographicSize = LensOrthoSize;
         if (!Follow.IsAlive()) { hasLast = false; return; }
         UpdateLook();

@@ -131,7 +131,7 @@ public sealed class AdCard : Component
         }
         if (hero != null) hero.Color = heroColor.WithAlpha(1);
         if (badge != null) badge.text = MenuText.Current(Texts.Badge);
-        if (title != null) title.text = Kind == CardKind.NextLevel ? Texts.Title : MenuText.Current(Texts.Title);
+        if (title != null) title.text = Kind == CardKind.NextLevel ? NextLevelTitle(Texts.Title) : MenuText.Current(Texts.Title);
         if (lineText != null)
         {
             // The card outlives scenes: its line looks up the manager of the scene it is shown in.
@@ -139,6 +139,13 @@ public sealed class AdCard : Component
             try { lineText.UpdateText(); }
             catch (LocalizedTextNotFoundException e) { LocalizationManager.ReportMissing(e); }
         }
+    }
+
+    /// <summary>"1-5 · The saw mill": the number, and the level's title when its map names one.</summary>
+    static string NextLevelTitle(string number)
+    {
+        var key = Slimeward.Game.Level.LevelTitles.KeyOf("Level" + number);
+        return key == null ? number : number + Slimeward.Game.Level.LevelTitles.Separator + MenuText.Current(key);
     }
 
     /// <summary>The level after the one being left ("1-6"), when there is one; the card opens just before the scene changes.</summary>

@@ -14,9 +14,13 @@ public class MenuPanel : Component
 
     public Button? closeButton;
     public ScrollPanel? list;
+    /// <summary>A screen opened over this one from it (settings → extras): while it is open, it has the keys.</summary>
+    public MenuPanel? child;
     public event Action? Opened;
     /// <summary>What Escape does instead of pressing the close button (a screen that may ask before closing).</summary>
     [NonSerialized] public Action? onEscape;
+
+    bool ChildOpen => child != null && child.GameObject.ActiveSelf;
 
     /// <summary>Siblings locked while the screen is open, with whether each could be used before.</summary>
     [NonSerialized] readonly List<(CanvasGroup Group, bool Was)> locked = new();
@@ -53,6 +57,7 @@ public class MenuPanel : Component
 
     protected override void Update()
     {
+        if (ChildOpen) return;
         if (Input.GetKeyDown(Key.Escape))
         {
             if (onEscape != null) onEscape();

@@ -20,5 +20,8 @@ public static class ProcessState
         ShopManager.ResetProcessState();
         TouchButtonsShown.ResetProcessState();
         Slimeward.Game.Ads.AdCard.ResetProcessState();
+        SlimeRespCutScne.ResetProcessState();
+        Slimeward.Game.Runs.ChapterClock.ResetProcessState();
+        Slimeward.Game.Runs.RunRecorder.current = null;
     }
 }
