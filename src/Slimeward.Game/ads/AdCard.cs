@@ -30,7 +30,13 @@ public sealed class AdCard : Component
     /// <summary>Cards shown in this run, to take the next kind, tip and look in turn (no random draw: runs repeat).</summary>
     static int shownCount;
 
-    internal static void ResetProcessState() => shownCount = 0;
+    /// <summary>The scene the next card counts as following (a demo away from the levels); empty: the active one.</summary>
+    static string after = "";
+
+    internal static void ResetProcessState() { shownCount = 0; after = ""; }
+
+    /// <summary>Makes the next card the one of this turn, shown as if after that level (the demo scenes).</summary>
+    internal static void SkipTo(int turn, string asIfAfter) { shownCount = turn; after = asIfAfter; }
     static readonly Color Backdrop = new(0.12f, 0.07f, 0.16f, 0.94f);
     static readonly Color Title = Color.FromHex("#F5A524");
     static readonly Color Ink = Color.FromHex("#4A3550");
@@ -151,7 +157,7 @@ public sealed class AdCard : Component
     /// <summary>The level after the one being left ("1-6"), when there is one; the card opens just before the scene changes.</summary>
     static string? NextLevel()
     {
-        var m = System.Text.RegularExpressions.Regex.Match(Slimeward.Engine.Scenes.ActiveName, @"^Level(\d+)-(\d+)$");
+        var m = System.Text.RegularExpressions.Regex.Match(after.Length > 0 ? after : Slimeward.Engine.Scenes.ActiveName, @"^Level(\d+)-(\d+)$");
         if (!m.Success) return null;
         int location = int.Parse(m.Groups[1].Value, System.Globalization.CultureInfo.InvariantCulture);
         int level = int.Parse(m.Groups[2].Value, System.Globalization.CultureInfo.InvariantCulture) + 1;
@@ -191,4 +197,27 @@ public sealed class AdCard : Component
     }
 
     static double RealNow => Runtime.Current?.Clock.RealtimeSinceStartup ?? 0;
+}
+
+/// <summary>Opens one card of a given turn as soon as its advertisement has loaded (the demo scenes, for looking at the cards).</summary>
+public sealed class AdCardDemo : Component
+{
+    public int turn;
+    /// <summary>The level the card is shown after, for the next level's title.</summary>
+    public string asIfAfter = "";
+    [NonSerialized] InterstitialAd? ad;
+
+    protected override void Start()
+    {
+        ad = new InterstitialAd("demo");
+        ad.LoadAd(new AdRequest.Builder().Build());
+    }
+
+    protected override void Update()
+    {
+        if (ad == null || !ad.IsLoaded()) return;
+        AdCard.SkipTo(turn, asIfAfter);
+        ad.Show();
+        ad = null;
+    }
 }

@@ -28,8 +28,8 @@ public class AdCardContentTests
     [Fact]
     public void Between_levels_the_cards_take_turns_and_the_next_level_names_the_one_that_follows()
     {
-        var f = new MenuFixture("Level1-4", "Level1-5");
-        f.Rt.Scenes.LoadNow("Level1-4");
+        var f = new MenuFixture(new[] { "Level7-4", "Level7-5" });
+        f.Rt.Scenes.LoadNow("Level7-4");
         f.Frames(1);
         var seen = new List<(AdCard.CardKind, string, string)>();
         for (int i = 0; i < 4; i++)
@@ -42,7 +42,7 @@ public class AdCardContentTests
         {
             (AdCard.CardKind.Tip, "AD_TIP_1", "AD_TIP_LINE"),
             (AdCard.CardKind.Look, "SHOP_LOOK_0", "AD_SHOP_LINE"),
-            (AdCard.CardKind.NextLevel, "1-5", "AD_NEXT_LINE"),
+            (AdCard.CardKind.NextLevel, "7-5", "AD_NEXT_LINE"),
             (AdCard.CardKind.Tip, "AD_TIP_2", "AD_TIP_LINE"),
         }, seen);
     }
@@ -50,8 +50,8 @@ public class AdCardContentTests
     [Fact]
     public void After_the_last_level_there_is_no_next_level_card()
     {
-        var f = new MenuFixture("Level1-4");
-        f.Rt.Scenes.LoadNow("Level1-4");
+        var f = new MenuFixture(new[] { "Level7-4" });
+        f.Rt.Scenes.LoadNow("Level7-4");
         f.Frames(1);
         var kinds = new List<AdCard.CardKind>();
         for (int i = 0; i < 4; i++)
@@ -66,8 +66,8 @@ public class AdCardContentTests
     [Fact]
     public void A_rewarded_card_is_a_tip_with_its_promise_and_every_text_is_in_both_languages()
     {
-        var f = new MenuFixture("Level1-4", "Level1-5");
-        f.Rt.Scenes.LoadNow("Level1-4");
+        var f = new MenuFixture(new[] { "Level7-4", "Level7-5" });
+        f.Rt.Scenes.LoadNow("Level7-4");
         f.Frames(1);
         var card = Watch(f, new RewardedAd("unit"));
         Assert.Equal(AdCard.CardKind.Tip, card.Kind);
