@@ -16,7 +16,7 @@ public sealed class GhostRunner : Component
     [NonSerialized] float elapsed;
     [NonSerialized] readonly Vector2[] ring = new Vector2[GhostPath.Points];
 
-    protected override void Update()
+    protected override void LateUpdate()
     {
         if (path == null || outline == null) return;
         elapsed += Time.deltaTime;

@@ -55,7 +55,7 @@ public sealed class RunRecorder : Component
         frames = Array.Empty<ReplayFrame>();
     }
 
-    protected override void Update()
+    protected override void LateUpdate()
     {
         if (done || path == null) return;
         elapsed += Time.deltaTime;

@@ -22,8 +22,9 @@ public sealed class GhostTests : IDisposable
     static Replay LevelReplay => Replay.Load(Path.Combine(TestPaths.Content, "replays", Level + ".replay"));
 
     /// <summary>The level's replay to its end, with the slime's and the ghost's centres after every frame.</summary>
-    (List<Vector2> Slime, List<Vector2?> Ghost) Play(TestWorld w)
+    (List<Vector2> Slime, List<Vector2?> Ghost, List<GameObject?> Who) Play(TestWorld w)
     {
+        var who = new List<GameObject?>();
         LevelBuilder.ContentFolder = TestPaths.Content;
         GhostSettings.Folder = folder;
         GameSetup.Register(w.Rt);
@@ -35,10 +36,11 @@ public sealed class GhostTests : IDisposable
             var g = GameObject.Find(RunShell.GhostName);
             var outline = g?.GetComponent<Slimeward.Engine.Rendering.SplineOutline>();
             slime.Add(s != null ? s.Transform.Position.XY() : new Vector2(float.NaN));
+            who.Add(s);
             ghost.Add(outline is { Enabled: true } ? g!.Transform.Position.XY() : null);
             return false;
         });
-        return (slime, ghost);
+        return (slime, ghost, who);
     }
 
     [Fact]
@@ -63,7 +65,10 @@ public sealed class GhostTests : IDisposable
         {
             // The ghost never pushes, paints or triggers anything: the player's run is the same to the bit.
             Assert.Equal(first.Slime[i], second.Slime[i]);
-            if (second.Ghost[i] is Vector2 g && !float.IsNaN(second.Slime[i].X))
+            // Where one slime hands over to the next (the opening scene's slime, a respawn), the ghost may be a sample behind.
+            bool handover = false;
+            for (int k = Math.Max(0, i - 3); k < i; k++) handover |= second.Who[k] != second.Who[i];
+            if (second.Ghost[i] is Vector2 g && !float.IsNaN(second.Slime[i].X) && !handover)
             {
                 Assert.True(Vector2.Distance(g, second.Slime[i]) < 0.2f, $"frame {i}: ghost at {g}, slime at {second.Slime[i]}");
                 compared++;
