@@ -323,14 +323,14 @@ public class WindowTests
     public void A_trap_level_in_play_shows_its_traps_moving()
     {
         var dir = Directory.CreateTempSubdirectory("sw-window").FullName;
-        // Level1-7's replay waits under the first of three presses, so the camera stands still while
+        // Level1-7's deaths replay waits under the first of the presses, so the camera stands still while
         // the rams come down: half a second later the presses' part of the window has changed, the bare
         // wall beside them has not.
         var early = Path.Combine(Screens, "trap-level-in-play.png");
         var later = Path.Combine(Screens, "trap-level-in-play-later.png");
-        foreach (var (shot, frames) in new[] { (early, "230"), (later, "262") })
+        foreach (var (shot, frames) in new[] { (early, "268"), (later, "292") })
         {
-            var (code, stdout, stderr) = RunGame("--replay", LevelReplay("Level1-7"), "--frames", frames, "--screenshot", shot, "--data-dir", dir);
+            var (code, stdout, stderr) = RunGame("--replay", LevelReplay("Level1-7.deaths"), "--frames", frames, "--screenshot", shot, "--data-dir", dir);
             Assert.True(code == 1 && stdout.Contains("outcome: not finished"), $"exit {code}\n{stdout}\n{stderr}");
         }
         Assert.True(SlimeCore(early).Count > 800, "slime not seen");
