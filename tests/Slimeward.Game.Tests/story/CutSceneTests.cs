@@ -171,7 +171,7 @@ public class CutSceneTests
     public void The_skip_button_on_screen_skips_and_is_labelled_in_the_language_in_use()
     {
         var l = new Level("Level1-2");
-        l.W.Seconds(0.5f);
+        l.W.Seconds(1.5f);                                 // the level's intro cover is gone after its first second
         var button = GameObject.Find("SkipButton")!.GetComponent<Slimeward.Engine.UI.Button>()!;
         var label = button.GameObject.GetComponentInChildren<Slimeward.Engine.UI.Text>()!;
         var languages = LocalizationManager.EnsureInScene();
@@ -179,9 +179,12 @@ public class CutSceneTests
         Assert.Equal("Skip", label.text);
         languages.LoadLocalizedText(LocalizationManager.Russian);
         Assert.Equal("Пропустить", label.text);
-        button.Click();
-        Assert.Equal(l.Director.duration, l.Director.time);
+        var at = button.GetComponent<Slimeward.Engine.UI.UIRect>()!.Box.Center;   // a tap: pointer down, then up
+        l.W.Rt.Input.SetPointer(at, true);
         l.W.Rt.Step(TestWorld.Frame);
+        l.W.Rt.Input.SetPointer(at, false);
+        l.W.Rt.Step(TestWorld.Frame);
+        Assert.Equal(l.Director.duration, l.Director.time);
         Assert.False(GameObject.Find("SkipButton").IsAlive());   // its track has ended
     }
 
