@@ -150,8 +150,11 @@ public class CutSceneTests
     {
         var l = new Level("Level1-2");
         l.W.Seconds(1);
+        l.W.Rt.Input.SetKey(Key.Escape, true);             // the pause key, as in play
+        l.W.Rt.Step(TestWorld.Frame);
+        l.W.Rt.Input.SetKey(Key.Escape, false);
+        Assert.True(PauseConrtoller.instance!.IsPaused);
         double t = l.Director.time;
-        PauseConrtoller.instance!.Pause();
         l.W.Seconds(2);
         Assert.Equal(t, l.Director.time, 3);
         l.W.Rt.Input.SetKey(Key.Enter, true);
