@@ -15,7 +15,8 @@ public static class Benchmarks
 
     static string PrefixOf(string scene) => scene.ToLowerInvariant().Replace('-', '_') + "_";
 
-    public static void Run(TextWriter output)
+    /// <param name="soakFrames">The soak's length: a million frames unless a shorter check is wanted; 0 leaves it out.</param>
+    public static void Run(TextWriter output, int soakFrames = SoakBench.Frames)
     {
         var f = new Figures(output);
 #if DEBUG
@@ -29,5 +30,6 @@ public static class Benchmarks
         foreach (var (scene, note) in IdleScenes) AllocationBench.RunIdle(f, scene, PrefixOf(scene), note);
         LevelLoadBench.Run(f);
         StoreBench.Run(f);
+        if (soakFrames > 0) SoakBench.Run(f, soakFrames);
     }
 }
