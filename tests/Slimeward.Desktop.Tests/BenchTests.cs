@@ -39,6 +39,7 @@ public class BenchTests
         Assert.True(figures.ContainsKey("level1_6_engine_bytes_per_frame"));
         Assert.True(figures.ContainsKey("level1_6_bytes_per_death"), "the trap level's run holds deaths");
         Assert.Equal(("ms", "target <= 50"), (figures["level_load_ms"].Unit, figures["level_load_ms"].Target));
+        Assert.StartsWith("target <= 1.5", figures["wide_level_load_growth"].Target);
         // Counting bytes is not timing: this one holds on any machine.
         Assert.Equal((0, "B"), (figures["engine_bytes_per_frame"].Value, figures["engine_bytes_per_frame"].Unit));
         Assert.Equal((0, "B"), (figures["level1_6_idle_bytes_per_frame"].Value, figures["level1_6_idle_bytes_per_frame"].Unit));
