@@ -40,6 +40,9 @@ public class BenchTests
         Assert.True(figures.ContainsKey("level1_6_bytes_per_death"), "the trap level's run holds deaths");
         Assert.Equal(("ms", "target <= 50"), (figures["level_load_ms"].Unit, figures["level_load_ms"].Target));
         Assert.StartsWith("target <= 1.5", figures["wide_level_load_growth"].Target);
+        Assert.Equal(153, figures["many_traps_count"].Value);
+        Assert.Equal("target >= 50", figures["many_traps_realtime_factor"].Target);
+        Assert.True(figures.ContainsKey("moving_trap_step_us"));
         // Counting bytes is not timing: this one holds on any machine.
         Assert.Equal((0, "B"), (figures["engine_bytes_per_frame"].Value, figures["engine_bytes_per_frame"].Unit));
         Assert.Equal((0, "B"), (figures["level1_6_idle_bytes_per_frame"].Value, figures["level1_6_idle_bytes_per_frame"].Unit));

@@ -28,6 +28,7 @@ public static class Benchmarks
         SimulationBench.Run(f, SandboxRun.TrapScene, TrapPrefix);
         AllocationBench.Run(f, SandboxRun.TrapScene, TrapPrefix);
         foreach (var (scene, note) in IdleScenes) AllocationBench.RunIdle(f, scene, PrefixOf(scene), note);
+        MovingTrapsBench.Run(f);
         LevelLoadBench.Run(f);
         StoreBench.Run(f);
         if (soakFrames > 0) SoakBench.Run(f, soakFrames);
