@@ -22,6 +22,8 @@ public static class Program
             return 2;
         }
         if (o.Help) { Console.WriteLine(Options.Usage); return 0; }
+        if (o.Version) { Console.WriteLine($"slimeward {VersionText}"); return 0; }
+        if (o.ExportIcon != null) return ExportIcon(o.ExportIcon);
 
         if (o.ExportArt != null) return ExportArt(o.ExportArt);
         if (o.ExportAudio != null) return AudioExport.Run(o.ExportAudio);
@@ -32,9 +34,10 @@ public static class Program
         using var file = new FileLogSink(dataDir);
         Log.AddSink(stderr);
         Log.AddSink(file);
+        AppDomain.CurrentDomain.UnhandledException += LogCrash;
         try
         {
-            return o.Headless ? Headless.Run(o, dataDir) : RunWindow(o, dataDir);
+            return Guarded(() => o.Headless ? Headless.Run(o, dataDir) : RunWindow(o, dataDir));
         }
         catch (UsageException e)
         {
@@ -48,10 +51,33 @@ public static class Program
         }
         finally
         {
+            AppDomain.CurrentDomain.UnhandledException -= LogCrash;
             Log.RemoveSink(file);
             Log.RemoveSink(stderr);
         }
     }
+
+    /// <summary>Exit code of a run that ended in an exception nothing handled (EX_SOFTWARE).</summary>
+    public const int CrashExitCode = 70;
+
+    /// <summary>
+    /// Runs the game; an exception nothing else handled is written to the log (so slimeward.log
+    /// holds what a bug report needs) and ends the run with <see cref="CrashExitCode"/>. Usage and
+    /// replay errors pass through to their own handling.
+    /// </summary>
+    public static int Guarded(Func<int> run)
+    {
+        try { return run(); }
+        catch (Exception e) when (e is not (UsageException or ReplayFormatException))
+        {
+            Log.Error($"the game stopped on an unhandled exception: {e}");
+            return CrashExitCode;
+        }
+    }
+
+    /// <summary>A crash on another thread still leaves its trace in the log before the process ends.</summary>
+    static void LogCrash(object? sender, UnhandledExceptionEventArgs e) =>
+        Log.Error($"the game stopped on an unhandled exception: {e.ExceptionObject}");
 
     static int ExportArt(string dir)
     {
@@ -63,6 +89,28 @@ public static class Program
             return 1;
         }
         foreach (var s in atlas.Sheets) Console.WriteLine(Path.Combine(dir, s.Name + ".png"));
+        return 0;
+    }
+
+    /// <summary>The build's version, as the package and --version name it.</summary>
+    public static string VersionText =>
+        typeof(Program).Assembly.GetCustomAttributes(typeof(System.Reflection.AssemblyInformationalVersionAttribute), false)
+            is [System.Reflection.AssemblyInformationalVersionAttribute a, ..] ? a.InformationalVersion.Split('+')[0] : "unknown";
+
+    static int ExportIcon(string path)
+    {
+        try
+        {
+            var dir = Path.GetDirectoryName(Path.GetFullPath(path));
+            if (dir != null) Directory.CreateDirectory(dir);
+            IconArt.Paint().SavePng(path);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Console.Error.WriteLine($"slimeward: cannot write the icon to {path}: {e.Message}");
+            return 1;
+        }
+        Console.WriteLine(path);
         return 0;
     }
 

@@ -56,6 +56,13 @@ public sealed class Session : IDisposable
         return new Session(rt, replay != null ? new ReplayPlayer(replay) : null, recorder, o.Record, fixedTime);
     }
 
+    /// <summary>
+    /// The real seconds to step this frame. A run that must repeat steps one fixed frame of game time
+    /// a frame, whatever the player's game speed: at 50 % that takes twice the real time, so a replay
+    /// recorded at one speed plays the same run at another.
+    /// </summary>
+    public float FrameSeconds(float realElapsed) => FixedFrameTime is float f ? f / Runtime.Clock.GameSpeed : realElapsed;
+
     /// <summary>Frames a headless run steps: --frames, else the replay's length, else a default.</summary>
     public int HeadlessFrames(Options o) => o.Frames ?? Player?.Replay.Frames.Count ?? Program.DefaultHeadlessFrames;
 
@@ -117,8 +124,11 @@ public sealed class Session : IDisposable
     /// The player's save file for a window run. A headless run (CI, replays, benchmarks) keeps its
     /// progress in memory unless a data folder was asked for, so it never touches a player's save.
     /// </summary>
-    public static IKeyValueStore OpenStore(Options o, string dataDir) =>
-        !o.Headless || o.DataDir != null || Environment.GetEnvironmentVariable(DataFolder.EnvironmentVariable) != null
-            ? SaveFile.Open(dataDir)
-            : new MemoryStore();
+    public static IKeyValueStore OpenStore(Options o, string dataDir)
+    {
+        bool onDisk = !o.Headless || o.DataDir != null || Environment.GetEnvironmentVariable(DataFolder.EnvironmentVariable) != null;
+        // The best runs live beside the save, and only where the save does.
+        Slimeward.Game.Runs.GhostSettings.Folder = onDisk ? Path.Combine(dataDir, "ghosts") : null;
+        return onDisk ? SaveFile.Open(dataDir) : new MemoryStore();
+    }
 }

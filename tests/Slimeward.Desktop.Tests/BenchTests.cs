@@ -53,5 +53,6 @@ public class BenchTests
         foreach (var name in new[] { "soak_steps_per_second", "soak_objects", "soak_rss_mb" })
             Assert.True(figures.ContainsKey(name + "_start") && figures.ContainsKey(name + "_end"), name);
         Assert.InRange(figures["soak_objects_end"].Value, figures["soak_objects_start"].Value * 0.9, figures["soak_objects_start"].Value * 1.1);
+        Assert.Equal(("x", "target <= 1.05"), (figures["ghost_step_cost"].Unit, figures["ghost_step_cost"].Target));
     }
 }

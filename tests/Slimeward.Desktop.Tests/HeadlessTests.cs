@@ -27,3 +27,31 @@ public class HeadlessTests
         Assert.Contains("no scene named \"Level9-9\"", err.ToString());
     }
 }
+
+public class CrashLogTests
+{
+    [Fact]
+    public void An_exception_nothing_handled_reaches_the_log_file_with_its_trace_and_a_crash_exit_code()
+    {
+        var dir = Directory.CreateTempSubdirectory("sw-crash").FullName;
+        try
+        {
+            using (var file = new FileLogSink(dir))
+            {
+                Log.AddSink(file);
+                try { Assert.Equal(Program.CrashExitCode, Program.Guarded(() => throw new InvalidOperationException("a bug in a frame"))); }
+                finally { Log.RemoveSink(file); }
+            }
+            var log = File.ReadAllText(Path.Combine(dir, FileLogSink.FileName));
+            Assert.Contains("the game stopped on an unhandled exception: System.InvalidOperationException: a bug in a frame", log);
+            Assert.Contains(nameof(An_exception_nothing_handled_reaches_the_log_file_with_its_trace_and_a_crash_exit_code), log);
+        }
+        finally { Directory.Delete(dir, true); }
+    }
+
+    [Fact]
+    public void Usage_errors_are_not_crashes()
+    {
+        Assert.Throws<Slimeward.Game.UsageException>(() => Program.Guarded(() => throw new Slimeward.Game.UsageException("bad")));
+    }
+}

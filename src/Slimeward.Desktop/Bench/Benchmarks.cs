@@ -30,6 +30,7 @@ public static class Benchmarks
         foreach (var (scene, note) in IdleScenes) AllocationBench.RunIdle(f, scene, PrefixOf(scene), note);
         MovingTrapsBench.Run(f);
         LevelLoadBench.Run(f);
+        GhostBench.Run(f);
         StoreBench.Run(f);
         if (soakFrames > 0) SoakBench.Run(f, soakFrames);
     }

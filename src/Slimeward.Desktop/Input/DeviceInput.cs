@@ -112,6 +112,7 @@ public sealed class DeviceInput
         {
             Key.Space => pad.Buttons.A == ButtonState.Pressed,
             Key.Escape => pad.Buttons.Start == ButtonState.Pressed || pad.Buttons.Back == ButtonState.Pressed,
+            Key.Enter => pad.Buttons.Y == ButtonState.Pressed, // skips a cut scene
             Key.Up => pad.DPad.Up == ButtonState.Pressed,
             Key.Down => pad.DPad.Down == ButtonState.Pressed,
             Key.Left => pad.DPad.Left == ButtonState.Pressed,

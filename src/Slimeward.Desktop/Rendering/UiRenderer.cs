@@ -141,7 +141,9 @@ public sealed class UiRenderer
         if (system == null) return;
         float px = Math.Max(1, t.FontSize * k);
         var font = system.GetFont(px);
-        var size = font.MeasureString(t.text);
+        var shown = TextLines.Drawable(t.text);
+        if (t.Wrap) shown = TextLines.Wrap(shown, box.W * k, s => font.MeasureString(s).X);
+        var size = font.MeasureString(shown);
         var pos = Align(t.Alignment, new Vector2(box.X * k, box.Y * k), new Vector2(box.W * k, box.H * k), size);
         if (!inText)
         {
@@ -150,8 +152,8 @@ public sealed class UiRenderer
             inText = true;
         }
         if (t.Shadow is Engine.Color sh && sh.a > 0)
-            sprites.DrawString(font, t.text, pos + new Vector2(0, ShadowOffset * k), AtlasTexture.Premultiply(sh, alpha * t.Color.a));
-        sprites.DrawString(font, t.text, pos, AtlasTexture.Premultiply(t.Color, alpha));
+            sprites.DrawString(font, shown, pos + new Vector2(0, ShadowOffset * k), AtlasTexture.Premultiply(sh, alpha * t.Color.a));
+        sprites.DrawString(font, shown, pos, AtlasTexture.Premultiply(t.Color, alpha));
     }
 
     static Vector2 Align(TextAlign a, Vector2 at, Vector2 box, Vector2 size)

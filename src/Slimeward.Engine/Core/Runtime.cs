@@ -75,7 +75,7 @@ public sealed class Runtime
         float real = Math.Max(0, frameSeconds);
         c.RealtimeSinceStartup += real;
         c.UnscaledDeltaTime = Math.Min(real, MaxFrameTime);
-        float scaled = c.UnscaledDeltaTime * c.TimeScale;
+        float scaled = c.UnscaledDeltaTime * c.TimeScale * c.GameSpeed;
         c.FrameCount++;
 
         RunPendingStarts();

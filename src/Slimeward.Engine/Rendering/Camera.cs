@@ -10,6 +10,9 @@ public sealed class Camera : Component
     /// <summary>Half the visible height in world units.</summary>
     public float OrthographicSize = 5f;
     public Color BackgroundColor = Color.FromHex("#8FD3F4");
+    /// <summary>Depth range the camera sees, in front of it: the world is drawn flat, but depth-placed layers (parallax) measure against these.</summary>
+    public float NearClipPlane = 0.3f;
+    public float FarClipPlane = 1000f;
     /// <summary>Width over height of what the camera draws into; the host keeps it current.</summary>
     [NonSerialized] public float Aspect = 16f / 9f;
 
@@ -39,11 +42,18 @@ public sealed class FollowCamera : Component
     public Vector2 Offset;
     /// <summary>The camera never shows outside these world bounds when set (min x, min y, max x, max y).</summary>
     public Vector4? Bounds;
+    [NonSerialized] readonly CameraBlend blend = new();
 
     protected internal override void LateUpdate()
     {
         var cam = Camera.Main;
         if (cam == null) return;
+        Place(cam);
+        blend.Apply(cam, Time.deltaTime); // a live cut-scene camera takes the shot over
+    }
+
+    void Place(Camera cam)
+    {
         cam.OrthographicSize = LensOrthoSize;
         if (!Follow.IsAlive()) return;
         var target = Follow!.Position.XY() + Offset;

@@ -41,5 +41,15 @@ public sealed class Button : Component, IPointerDownHandler, IPointerUpHandler, 
     /// <summary>The tint the renderer multiplies into the target graphic.</summary>
     public Color CurrentTint => !IsInteractable() ? DisabledColor : pressed || ShowPressed ? PressedColor : hovered || selected ? HighlightedColor : NormalColor;
 
-    protected internal override void OnDisable() { pressed = hovered = false; }
+    /// <summary>
+    /// A button hidden or disabled while held lets go: the pointer's release will never reach it,
+    /// and whatever its press started (a move button steering the slime) must end.
+    /// </summary>
+    protected internal override void OnDisable()
+    {
+        hovered = false;
+        if (!pressed) return;
+        pressed = false;
+        PointerUp?.Invoke();
+    }
 }

@@ -3,7 +3,7 @@ using Slimeward.Engine;
 
 /// <summary>
 /// Reaches components of other parts of the game by their names (the advertisement chooser, the
-/// pause panel's death readout, the cut-scene flag), so a level plays whether or not a scene has them.
+/// pause panel's death readout), so a level plays whether or not a scene has them.
 /// </summary>
 internal static class LevelLinks
 {
@@ -50,12 +50,5 @@ internal static class LevelLinks
         var f = t?.GetField("instance", Statics);
         var value = f?.GetValue(null) ?? t?.GetProperty("instance", Statics)?.GetValue(null);
         return value is Component c && c.IsAlive() ? c : null;
-    }
-
-    public static void SetStatic(string typeName, string member, object? value)
-    {
-        var t = FindType(typeName);
-        if (t?.GetField(member, Statics) is { } f) f.SetValue(null, value);
-        else if (t?.GetProperty(member, Statics) is { CanWrite: true } p) p.SetValue(null, value);
     }
 }

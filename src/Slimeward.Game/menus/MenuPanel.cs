@@ -19,7 +19,11 @@ public class MenuPanel : Component
     public ScrollPanel? list;
     /// <summary>A ring drawn around the button the keyboard or gamepad has selected.</summary>
     public Image? focus;
+    /// <summary>A screen opened over this one from it (settings → extras): while it is open, it has the keys.</summary>
+    public MenuPanel? child;
     public event Action? Opened;
+
+    bool ChildOpen => child != null && child.GameObject.ActiveSelf;
 
     /// <summary>Siblings locked while the screen is open, with whether each could be used before.</summary>
     [NonSerialized] readonly List<(CanvasGroup Group, bool Was)> locked = new();
@@ -58,7 +62,7 @@ public class MenuPanel : Component
     {
         if (focus == null) return;
         var selected = GameObject.Runtime?.UI.Selected;
-        bool show = selected != null && selected.Transform.IsChildOf(Transform);
+        bool show = selected != null && selected.Transform.IsChildOf(Transform) && !ChildOpen;
         focus.Enabled = show;
         if (!show) return;
         var box = selected!.GetComponent<UIRect>()!.Box;
@@ -70,6 +74,7 @@ public class MenuPanel : Component
 
     protected override void Update()
     {
+        if (ChildOpen) return;
         if (Input.GetKeyDown(Key.Escape)) { closeButton?.Click(); return; }
         if (Input.GetKeyDown(Key.Space) && GameObject.Runtime?.UI.Selected is { } selected && selected.Transform.IsChildOf(Transform))
         {

@@ -30,7 +30,7 @@ public class SettingsController : Component
         Switch(vibroButton)?.ChangeSpriteFor(SettingsState.GetState().GetVibro());
         controlPanel?.GetComponent<SwipeButtonManager>()?.SetButtonsLocation(SettingsState.GetState().GetIsControlInversed());
         if (changeControl != null)
-            changeControl.Transform.LocalScale = SettingsState.GetState().GetIsControlInversed() ? Vector3.One : new Vector3(-1, 1, 1);
+            changeControl.Transform.LocalScale = SwapButton.IconScale(SettingsState.GetState().GetIsControlInversed());
         SetSaveButtonInteractible(false);
     }
 

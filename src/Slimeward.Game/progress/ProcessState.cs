@@ -18,5 +18,8 @@ public static class ProcessState
         FInish.ResetProcessState();
         LocalizationManager.ResetProcessState();
         ShopManager.ResetProcessState();
+        SlimeRespCutScne.ResetProcessState();
+        Slimeward.Game.Runs.ChapterClock.ResetProcessState();
+        Slimeward.Game.Runs.RunRecorder.current = null;
     }
 }

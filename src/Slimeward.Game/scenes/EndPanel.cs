@@ -60,6 +60,9 @@ public static class EndPanel
 
         var watch = PanelUi.IconRow(card, "FinishStopwatch", "clock", new Vector2(0, -54), 250, 22, PanelUi.Ink);
         watch.Shadow = null;
+        var best = Ui.Label(card, "BestTime", "", new Vector2(0.5f, 0.5f), new Vector2(228, -54), new Vector2(190, 26), 18, TextAlign.Left, PanelUi.InkSoft);
+        best.Shadow = null;
+        best.GameObject.AddComponent<Slimeward.Game.Runs.EndPanelBestTime>().label = best;
 
         var header = Ui.LocalizedLabel(card, "AchievementsTitle", "EOL_ACHIEVEMENTS", new Vector2(0.5f, 0.5f), new Vector2(0, -20), new Vector2(400, 26), 18, TextAlign.Center, PanelUi.InkSoft);
         header.Shadow = null;

@@ -49,6 +49,7 @@ public static class GameSetup
             throw new UsageException($"no scene named \"{scene}\" (known: {string.Join(", ", rt.Scenes.BuildList)})");
         StartSound(rt);
         rt.Scenes.LoadNow(scene);
+        if (o.Watch) LevelWatcher.Start(rt);
     }
 
     /// <summary>
@@ -73,10 +74,15 @@ public static class GameSetup
         rt.Scenes.Add(ShopScene.Name, ShopScene.Build);
         foreach (var name in LevelScenes()) rt.Scenes.Add(name, BuildLevel);
         rt.Scenes.Add(ErrorScene.Name, _ => ErrorScene.Build());
+        // The player's game speed holds in levels only; menus and comics run at normal speed.
+        rt.Scenes.SceneLoaded += name => Assist.AssistOptions.Apply(rt, name, CurrentLevel != null && File.Exists(LevelBuilder.MapPath(name)));
         PanelDemoScenes.Register(rt);
     }
 
-    /// <summary>Builds a level scene from its map; a map that cannot be read shows what is wrong instead.</summary>
+    /// <summary>
+    /// Builds a level scene from its map; a map that cannot be read, or any other failure while the
+    /// level is built, shows what is wrong instead of ending the game.
+    /// </summary>
     public static void BuildLevel(string sceneName)
     {
         CurrentLevel = null;
@@ -88,6 +94,12 @@ public static class GameSetup
         {
             Log.Error($"level \"{sceneName}\" cannot be loaded: {e.Message}");
             ErrorScene.Show($"Level \"{sceneName}\" cannot be loaded", e.Message);
+        }
+        catch (Exception e)
+        {
+            CurrentLevel = null;
+            Log.Error($"level \"{sceneName}\" failed while it was built: {e}");
+            ErrorScene.Show($"Level \"{sceneName}\" cannot be loaded", $"{e.GetType().Name}: {e.Message}");
         }
     }
 }

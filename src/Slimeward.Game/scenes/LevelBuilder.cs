@@ -17,6 +17,8 @@ public sealed class LevelScene
     public GameObject? Slime { get; set; }
     public GameObject? RespawnPoint { get; set; }
     public IReadOnlyList<string> Warnings { get; init; } = Array.Empty<string>();
+    /// <summary>What each map object became (cut scenes look their tracks' objects up in it).</summary>
+    public TemplateProperties? Properties { get; init; }
     /// <summary>World size of the map in tiles (= metres).</summary>
     public Vector2 Size => new(Map.Width, Map.Height);
 }
@@ -43,8 +45,12 @@ public static class LevelBuilder
         var coords = new TiledCoordinates(map);
 
         var cam = BuildCamera(map);
+        var parallax = new ParallaxLayers(map, cam);
         foreach (var flat in map.FlattenLayers())
-            if (flat.Layer is TileLayer tiles) BuildTileLayer(map, tiles, flat);
+        {
+            if (flat.Layer is TileLayer tiles) parallax.Place(BuildTileLayer(map, tiles, flat), flat);
+            else if (flat.Layer is ImageLayer image) parallax.AddImage(image, flat);
+        }
 
         var props = new TemplateProperties(map);
         GameObject? slime = null, respawn = null;
@@ -65,10 +71,11 @@ public static class LevelBuilder
         follow.LensOrthoSize = CameraSize;
         follow.Bounds = new Vector4(0, 0, map.Width, map.Height);
         follow.Follow = slime?.Transform;
+        parallax.Build();
         if (slime != null) cam.Transform.Position = new Vector3(slime.Transform.Position.XY(), -10);
 
         var controls = Hud.Build();
-        var level = new LevelScene { Map = map, Camera = cam, Follow = follow, Controls = controls, Slime = slime, RespawnPoint = respawn, Warnings = props.Warnings };
+        var level = new LevelScene { Map = map, Camera = cam, Follow = follow, Controls = controls, Slime = slime, RespawnPoint = respawn, Warnings = props.Warnings, Properties = props };
         LevelShell.Build(level);
         return level;
     }
@@ -89,7 +96,7 @@ public static class LevelBuilder
         return cam;
     }
 
-    static void BuildTileLayer(TiledMap map, TileLayer layer, FlatLayer flat)
+    static GameObject BuildTileLayer(TiledMap map, TileLayer layer, FlatLayer flat)
     {
         var go = new GameObject(layer.Name);
         var tm = go.AddComponent<Tilemap>();
@@ -119,11 +126,12 @@ public static class LevelBuilder
                 });
             if (cells != null) cells[col, layer.Height - 1 - row] = true;
         }
-        if (cells == null) return;
+        if (cells == null) return go;
         go.Tag = "Ground";
         go.Layer = layer.Name == "NoPaint" ? Layers.NoPaint : Layers.Ground;
         var collider = go.AddComponent<TileCollider2D>();
         collider.SetCells(cells, 1f, new Vector2(layer.StartX, originY));
+        return go;
     }
 
     static GameObject? SpawnObject(TiledMap map, TiledCoordinates coords, TiledObject o, TemplateProperties props)

@@ -6,7 +6,7 @@ using Slimeward.Game.Menus;
 namespace Slimeward.Game.Scenes;
 
 /// <summary>
-/// The main menu: the title, a slime on a meadow (tap it to go to the map too), Play, Shop, and
+/// The main menu: the title, a slime wandering on a meadow (tap it to go to the map too), Play, Shop, and
 /// the settings and achievements panels, which open over the menu.
 /// </summary>
 public static class MainMenuScene
@@ -24,7 +24,9 @@ public static class MainMenuScene
     {
         MenuPieces.WorldStage();
         var slime = MenuPieces.Slime(SlimeX);
-        slime.Name = "MenuSlime";
+        slime.Name = "Slime"; // the wandering slime looks itself up by this name
+        var wander = slime.AddComponent<menu.ChaoticMovement>();
+        wander.scr = slime.GetComponentInChildren<CheckGround>();
 
         var canvas = Ui.Canvas("MainMenu", 10);
         var manager = new GameObject("MenuManager");
@@ -47,6 +49,10 @@ public static class MainMenuScene
         var slimeAt = MenuPieces.ToCanvas(new Vector2(SlimeX, MenuPieces.GroundTop + 0.6f));
         var slimeButton = Ui.Button(main, "SlimeButton", "fx/pixel", center, slimeAt, new Vector2(110, 100));
         slimeButton.TargetGraphic!.Color = Slimeward.Engine.Color.Clear;
+        var anchor = slimeButton.GameObject.AddComponent<WorldAnchor>();
+        anchor.target = slime.Transform;
+        anchor.canvasPerWorld = MenuPieces.CanvasPerWorld;
+        anchor.offset = new Vector2(0, 0.6f - SlimeTemplate.RingRadius - SlimeTemplate.PointRadius - 0.05f);
 
         var settingsPanel = SettingsPanel.Build(canvas);
         var achievementsPanel = AchievementsPanel.Build(canvas);
@@ -67,7 +73,8 @@ public static class MainMenuScene
         achievementsPanel.Close.OnClick += menu.ShowMainMenuPanel;
 
         var screen = MenuPieces.Screen(manager, back: null, arrowsSelect: true);
-        screen.panels = new[] { sorryPanel };
+        var saveNotice = SaveNoticePanel.Build(canvas);
+        screen.panels = saveNotice != null ? new[] { saveNotice, sorryPanel } : new[] { sorryPanel };
         // The settings and achievements screens close themselves on Escape.
         screen.modal = new[] { settingsPanel.Panel, achievementsPanel.Panel };
         screen.panelClosed = menu.ShowMainMenuPanel;

@@ -77,6 +77,11 @@ public static class SettingsPanel
         var screen = panel.AddComponent<MenuPanel>();
         screen.closeButton = close;
         screen.focus = PanelUi.Focus(panel);
+        // Assist & extras: a screen of its own over this one.
+        var extras = ExtrasPanel.Build(panel);
+        var openExtras = PanelUi.Pill(card, "ExtrasButton", "SETTINGS_EXTRAS", "clock", new(-Size.X / 2 + 112, -172), new(190, 46));
+        openExtras.OnClick += () => extras.Panel.SetActive(true);
+        screen.child = extras.Screen;
         screen.Opened += controller.ResetSettingsView;
         close.OnClick += () =>
         {

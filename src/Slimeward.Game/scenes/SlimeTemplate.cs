@@ -60,7 +60,7 @@ public static class SlimeTemplate
 
         BuildOutlines(root, points);
         BuildSensor(root, points);
-        BuildEyes(root);
+        SlimeEyes.Build(root);
         BuildParticles(root);
         LookShell.AddToSlime(root);
         DeathShell.AddToSlime(root);
@@ -153,29 +153,6 @@ public static class SlimeTemplate
         box.isTrigger = true;
         var check = s.AddComponent<CheckGround>();
         check.go = points;
-    }
-
-    static void BuildEyes(GameObject root)
-    {
-        var eyes = GameObject.CreateTemplate("Eyes", root.Transform);
-        eyes.Transform.LocalPosition = new Vector3(0, 0.1f, 0);
-        foreach (float x in new[] { -0.17f, 0.17f })
-        {
-            var eye = GameObject.CreateTemplate("Eye", eyes.Transform);
-            eye.Transform.LocalPosition = new Vector3(x, 0, 0);
-            var white = eye.AddComponent<SpriteRenderer>();
-            white.Sprite = "slime/eye_white";
-            white.Size = new Vector2(0.26f, 0.3f);
-            white.SortingLayer = SortingLayer.Player;
-            white.SortingOrder = 5;
-            var pupil = GameObject.CreateTemplate("Pupil", eye.Transform);
-            pupil.Transform.LocalPosition = new Vector3(0.02f, -0.02f, 0);
-            var dot = pupil.AddComponent<SpriteRenderer>();
-            dot.Sprite = "slime/eye_pupil";
-            dot.Size = new Vector2(0.13f, 0.15f);
-            dot.SortingLayer = SortingLayer.Player;
-            dot.SortingOrder = 6;
-        }
     }
 
     static void BuildParticles(GameObject root)

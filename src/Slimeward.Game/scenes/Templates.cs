@@ -21,6 +21,7 @@ public static class Templates
         TrailShell.RegisterTemplates();
         TrapShell.RegisterTemplates();
         LiftShell.RegisterTemplates();
+        CutSceneShell.RegisterTemplates();
     }
 
     public static void Register(string className, Func<GameObject> build)

@@ -111,6 +111,27 @@ public class SettingsScreenTests : LanguageFixture
         Assert.Contains("\"sound\":false", store.GetString("Settings"));
     }
 
+    [Theory]
+    [InlineData(false, 1f)]
+    [InlineData(true, -1f)]
+    public void The_swap_icon_is_mirrored_by_one_rule_on_every_opening_and_click(bool swapped, float mirrored)
+    {
+        store.SetString("Settings", "{\"music\":true,\"sound\":true,\"lang\":0,\"vibration\":true,\"isControlInversed\":" + (swapped ? "true" : "false") + "}");
+        store.SetInt("swap", swapped ? 1 : 0);
+        var p = Open();
+        float Icon() => p.Swap.Transform.LocalScale.X;
+        Assert.Equal(mirrored, Icon());
+        p.Close.Click();
+        Step();
+        p.Panel.SetActive(true);
+        Step();
+        Assert.Equal(mirrored, Icon());
+        p.Swap.Click();
+        Assert.Equal(-mirrored, Icon());
+        p.Undo.Click();
+        Assert.Equal(mirrored, Icon());
+    }
+
     [Fact]
     public void Swapping_twice_restores_the_layout_and_save_stores_the_swap_flag()
     {

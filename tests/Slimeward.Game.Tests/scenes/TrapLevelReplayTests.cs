@@ -42,6 +42,7 @@ public class TrapLevelReplayTests
         {
             frame++;
             var now = GameObject.FindWithTag("Player");
+            if (now != null && now.GetComponent<DeathCutScene>() != null) now = null; // a cut scene's own slime is not the player's
             if (slime != null && slime.IsAlive() == false || now != null && slime != null && now != slime)
             {
                 var after = AchievementHandler.AchievementGlobalData.GetInstance().trapsDeath;
