@@ -20,8 +20,11 @@ public static class ProcessState
         LocalizationManager.ResetProcessState();
         ShopManager.ResetProcessState();
         ComicRead.ResetProcessState();
+        TouchButtonsShown.ResetProcessState();
+        Slimeward.Game.Ads.AdCard.ResetProcessState();
         SlimeRespCutScne.ResetProcessState();
         Slimeward.Game.Runs.ChapterClock.ResetProcessState();
         Slimeward.Game.Runs.RunRecorder.current = null;
+        Slimeward.Game.Controls.ControlBindings.Reload();
     }
 }

@@ -53,6 +53,7 @@ public static class GameSetup
         StartSound(rt);
         rt.Scenes.LoadNow(scene);
         if (o.Watch) LevelWatcher.Start(rt);
+        FpsOverlay.Start(o);
     }
 
     /// <summary>
