@@ -21,7 +21,7 @@ public class WindowTests
     /// xvfb-run now and then fails to remove its own temporary folder after the game has exited and
     /// then reports its own exit code 5 in place of the game's: that run is made again, once.
     /// </summary>
-    static (int Code, string Out, string Err) RunGame(params string[] args)
+    internal static (int Code, string Out, string Err) RunGame(params string[] args)
     {
         var run = RunGameOnce(args);
         if (run.Code == 5 && run.Err.Contains("xvfb-run: error: problem while cleaning up temporary directory")) run = RunGameOnce(args);
@@ -44,6 +44,26 @@ public class WindowTests
         var stderr = p.StandardError.ReadToEndAsync();
         if (!p.WaitForExit(120_000)) { p.Kill(entireProcessTree: true); Assert.Fail("the game did not exit within 2 minutes"); }
         return (p.ExitCode, stdout.Result, stderr.Result);
+    }
+
+    /// <summary>The longest row of the slime's core colour: its width (the trail's drips are narrow).</summary>
+    static int SlimeWidth(string png)
+    {
+        using var f = File.OpenRead(png);
+        var img = ImageResult.FromStream(f, ColorComponents.RedGreenBlue);
+        int best = 0;
+        for (int y = 0; y < img.Height; y++)
+        {
+            int run = 0;
+            for (int x = 0; x < img.Width; x++)
+            {
+                int i = (y * img.Width + x) * 3;
+                int r = img.Data[i], g = img.Data[i + 1], b = img.Data[i + 2];
+                run = g >= 60 && g <= 150 && r < 70 && b < 70 && g > r + 40 ? run + 1 : 0;
+                best = Math.Max(best, run);
+            }
+        }
+        return best;
     }
 
     [SkippableFact]
@@ -203,8 +223,8 @@ public class WindowTests
     {
         var dir = Directory.CreateTempSubdirectory("sw-window").FullName;
         var shot = Path.Combine(Screens, "level-in-play.png");
-        // 500 frames of Level1-2: the slime is on the first wood ledge, the coin glows above the next one.
-        var (code, stdout, stderr) = RunGame("--replay", LevelReplay("Level1-2"), "--frames", "500", "--screenshot", shot, "--data-dir", dir);
+        // 800 frames of Level1-2 (300 of them its opening cut scene): the slime is on the first wood ledge, the coin glows above the next one.
+        var (code, stdout, stderr) = RunGame("--replay", LevelReplay("Level1-2"), "--frames", "800", "--screenshot", shot, "--data-dir", dir);
         Assert.True(code == 1 && stdout.Contains("outcome: not finished"), $"exit {code}\n{stdout}\n{stderr}");
         var core = SlimeCore(shot);
         Assert.True(core.Count > 800, $"slime not seen: {core.Count} core pixels");
@@ -212,6 +232,29 @@ public class WindowTests
         Assert.False(Cream(Pixel(img, 640, 300)), "a panel covers the level");
         var pauseButton = Pixel(img, 72, 70);                        // the HUD's orange pause button, top left
         Assert.True(pauseButton.R > 200 && pauseButton.B < 120, $"no pause button: {pauseButton}");
+    }
+
+    [SkippableFact]
+    public void The_meadows_opening_cut_scene_is_framed_close_and_play_then_widens_the_view()
+    {
+        var dir = Directory.CreateTempSubdirectory("sw-window").FullName;
+        // 1.8 s in, the dropped-in slime waits under the ruins in the cut scene's close framing; at
+        // 9.3 s the player's slime sits at the respawn point in the level's wider view.
+        var during = Path.Combine(Screens, "cut-scene.png");
+        var after = Path.Combine(Screens, "cut-scene-after.png");
+        foreach (var (shot, frames) in new[] { (during, "110"), (after, "560") })
+        {
+            var (code, _, stderr) = RunGame("--scene", "Level1-2", "--frames", frames, "--screenshot", shot, "--data-dir", dir);
+            Assert.True(code == 0, $"exit {code}\n{stderr}");
+        }
+        var (close, wide) = (SlimeWidth(during), SlimeWidth(after));
+        Assert.True(wide > 30, $"no slime in play: {wide} px wide");
+        // Lens 3 against 5.2: the slime is some 1.7 times as wide in the cut scene.
+        Assert.True(close > 1.4f * wide, $"the cut scene is not framed closer: the slime is {close} px wide, {wide} px in play");
+        var skip = Pixel(Load(during), 600, 628);                 // the orange skip pill, bottom centre
+        Assert.True(skip.R > 200 && skip.B < 140, $"no skip button: {skip}");
+        var none = Pixel(Load(after), 600, 628);
+        Assert.False(none.R > 200 && none.G is > 100 and < 180 && none.B < 140, $"the skip button stays after the scene: {none}");
     }
 
     [SkippableFact]

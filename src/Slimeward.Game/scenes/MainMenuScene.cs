@@ -53,6 +53,7 @@ public static class MainMenuScene
         anchor.target = slime.Transform;
         anchor.canvasPerWorld = MenuPieces.CanvasPerWorld;
         anchor.offset = new Vector2(0, 0.6f - SlimeTemplate.RingRadius - SlimeTemplate.PointRadius - 0.05f);
+        anchor.yieldTo = new[] { play, shop, settings, achievements };
 
         var settingsPanel = SettingsPanel.Build(canvas);
         var achievementsPanel = AchievementsPanel.Build(canvas);
