@@ -122,4 +122,14 @@ public class PointerScrollTests
         Wheel(f, new Vector2(5, 5), 1);                                 // off the list: nothing
         Assert.Equal(bottom, p.List.offset, 1);
     }
+
+    [Fact]
+    public void On_the_map_the_keyboard_starts_on_the_last_open_level()
+    {
+        var (f, loc) = Map();
+        for (int i = 0; i < loc.Buttons.Count; i++) loc.Buttons[i].GameObject.SetActive(i < 4); // levels 1-4 open
+        f.Frames(1);
+        f.Press(Key.Tab);
+        Assert.Same(loc.Buttons[3], f.Rt.UI.Selected);
+    }
 }
