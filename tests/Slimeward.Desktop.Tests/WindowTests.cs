@@ -132,6 +132,34 @@ public class WindowTests
         Assert.True(fast < paced - 1.5, $"--fast took {fast:0.0} s against {paced:0.0} s at real time");
     }
 
+    [SkippableFact]
+    public void A_click_shorter_than_a_frame_presses_the_button()
+    {
+        var xvfb = Which("xvfb-run");
+        var xdotool = Which("xdotool");
+        Skip.If(xvfb == null || xdotool == null, "needs xvfb-run and xdotool to click the window from outside");
+        var dir = Directory.CreateTempSubdirectory("sw-window").FullName;
+        var dll = Path.Combine(AppContext.BaseDirectory, "slimeward.dll");
+        // xdotool's click is a press and a release sent together: both land between two frames.
+        // Play sits at (577, 190) on the 853 × 480 canvas, (865, 285) in the 1280 × 720 window.
+        // Once the first frame is up and the menu's opening has cleared, one click; then up to 6 s for the map.
+        var log = Path.Combine(dir, FileLogSink.FileName);
+        var script = $"dotnet '{dll}' --scene NewMainMenu --windowed --data-dir '{dir}' & pid=$!; " +
+            $"for i in $(seq 300); do grep -q 'first frame' '{log}' 2>/dev/null && break; sleep 0.1; done; sleep 2; " +
+            "xdotool mousemove 865 285 click 1; " +
+            $"for i in $(seq 60); do grep -q 'StarContainer' '{log}' 2>/dev/null && break; sleep 0.1; done; kill $pid; wait $pid; exit 0";
+        var psi = new ProcessStartInfo(xvfb!) { RedirectStandardOutput = true, RedirectStandardError = true };
+        foreach (var a in new[] { "-a", "-s", "-screen 0 1280x720x24", "bash", "-c", script }) psi.ArgumentList.Add(a);
+        using (var p = Process.Start(psi)!)
+        {
+            var err = p.StandardError.ReadToEndAsync();
+            p.StandardOutput.ReadToEnd();
+            if (!p.WaitForExit(90_000)) { p.Kill(entireProcessTree: true); Assert.Fail("the run did not end"); }
+        }
+        // The level map's star service writes its line to the log when the map opens.
+        Assert.True(File.Exists(log) && File.ReadAllText(log).Contains("StarContainer is NOT null."), "the quick click on Play did not open the map");
+    }
+
     static bool Yellow((int R, int G, int B) p) => p.R > 200 && p.G > 160 && p.B < 120;
 
     [SkippableFact]
