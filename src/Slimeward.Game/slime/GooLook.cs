@@ -8,7 +8,9 @@ using Slimeward.Engine.Rendering;
 /// every run plays the same): it stretches along its speed in the air, squashes deep on landing and
 /// wobbles back, sags from a wall or ceiling it clings to, and lets a drop fall from its underside
 /// now and then while it clings. The shape is one affine deformation of both outlines, about the
-/// slime's centre, that a glossy highlight follows.
+/// slime's centre, that a glossy highlight follows. Clinging is read from the world without
+/// touching it: not on the ground, slow, and solid just above or beside the slime (or ring points
+/// held still by a sticky surface).
 /// </summary>
 public class GooLook : Component
 {
@@ -22,6 +24,8 @@ public class GooLook : Component
     public Vector2 highlightAt = new(-0.22f, 0.33f);
     /// <summary>Half the slime's height at rest: squash and sag keep the touching side in place.</summary>
     public float radius = 0.62f;
+    /// <summary>The layers the slime clings to (walls, ceilings).</summary>
+    public int solidMask;
 
     /// <summary>Speed (units per second) at which the stretch in the air is whole, and how much that is.</summary>
     public const float StretchSpeed = 12f, MaxStretch = 0.28f;
@@ -29,6 +33,8 @@ public class GooLook : Component
     public const float SquashPerSpeed = 0.05f, MaxSquash = 0.42f, WobbleHz = 3.2f, WobbleDecay = 0.22f;
     /// <summary>How much longer the slime hangs from a ceiling, and droops on a wall.</summary>
     public const float CeilingSag = 0.2f, WallSag = 0.1f;
+    /// <summary>Faster than this (units per second) the slime is passing a wall, not hanging on it.</summary>
+    public const float ClingSpeed = 1.5f;
     /// <summary>Seconds between drops while clinging, and at most this many falling at once.</summary>
     public const float DripEvery = 1.1f;
     public const int MaxDrops = 2;
@@ -41,6 +47,8 @@ public class GooLook : Component
 
     /// <summary>The deformation drawn this frame, in the slime's own space.</summary>
     public Matrix3x2 Deform { get; private set; } = Matrix3x2.Identity;
+    /// <summary>Hanging from a wall or a ceiling this frame.</summary>
+    public bool Clinging { get; private set; }
 
     protected override void Start() => body = GetComponent<Rigidbody2D>();
 
@@ -51,6 +59,7 @@ public class GooLook : Component
         var v = body?.Velocity ?? Vector2.Zero;
         bool grounded = ground != null && ground.Ground;
         var stuck = StuckSide(out int stuckCount);
+        if (stuckCount == 0 && !grounded && v.Length() < ClingSpeed && TouchingSide(out stuck)) stuckCount = 1;
 
         // In the air: longer along the speed, thinner across (the area stays).
         float wantStretch = !grounded && stuckCount == 0 ? MaxStretch * Math.Clamp(v.Length() / StretchSpeed, 0, 1) : 0;
@@ -69,6 +78,7 @@ public class GooLook : Component
 
         // Clinging: the weight pulls the goo down from the side it holds on by.
         float wantSag = stuckCount == 0 ? 0 : stuck.Y > 0.5f ? CeilingSag : MathF.Abs(stuck.X) > 0.5f ? WallSag : 0;
+        Clinging = wantSag > 0;
         sag = Mathf.Damp(sag, wantSag, 0.25f, dt);
         if (stuckCount > 0) sagAnchor = stuck.Y > 0.5f ? new Vector2(0, radius) : new Vector2(stuck.X * radius * 0.6f, radius * 0.4f);
 
@@ -114,6 +124,19 @@ public class GooLook : Component
         }
         return count == 0 || sum.LengthSquared() < 1e-8f ? Vector2.Zero : Vector2.Normalize(sum);
     }
+
+    /// <summary>Solid just above (a ceiling) or beside (a wall) the slime: the side it hangs from.</summary>
+    bool TouchingSide(out Vector2 side)
+    {
+        var c = Transform.Position.XY();
+        float reach = radius + 0.06f, probe = 0.12f;
+        foreach (var dir in Sides)
+            if (Slimeward.Engine.Physics.Physics2D.OverlapCircle(c + dir * reach, probe, solidMask) != null) { side = dir; return true; }
+        side = Vector2.Zero;
+        return false;
+    }
+
+    static readonly Vector2[] Sides = { Vector2.UnitY, -Vector2.UnitX, Vector2.UnitX };
 
     /// <summary>Now and then a drop from the lowest point of the drawn outline; drawn only, on a fixed clock.</summary>
     void Drip(float dt, bool clinging)
