@@ -43,14 +43,35 @@ public class GooLook : Component
     [NonSerialized] float stretch, sag, squash, wobbleTime = 10f, lastVy, dripClock;
     [NonSerialized] Vector2 stretchDir = Vector2.UnitY, sagAnchor;
     [NonSerialized] bool wasGrounded = true;
-    [NonSerialized] int drops;
+    /// <summary>The drops, made once with the slime and reused, so dripping makes no garbage.</summary>
+    [NonSerialized] GooDrop[] drops = Array.Empty<GooDrop>();
 
     /// <summary>The deformation drawn this frame, in the slime's own space.</summary>
     public Matrix3x2 Deform { get; private set; } = Matrix3x2.Identity;
     /// <summary>Hanging from a wall or a ceiling this frame.</summary>
     public bool Clinging { get; private set; }
 
-    protected override void Start() => body = GetComponent<Rigidbody2D>();
+    protected override void Start()
+    {
+        body = GetComponent<Rigidbody2D>();
+        drops = new GooDrop[MaxDrops];
+        for (int i = 0; i < MaxDrops; i++)
+        {
+            var go = new GameObject("GooDrop");
+            var r = go.AddComponent<SpriteRenderer>();
+            r.Sprite = "fx/particle";
+            r.SortingLayer = outer?.SortingLayer ?? 0;
+            r.SortingOrder = -1;
+            r.Enabled = false;
+            drops[i] = go.AddComponent<GooDrop>();
+            drops[i].look = r;
+        }
+    }
+
+    protected override void OnDestroy()
+    {
+        foreach (var d in drops) if (d.IsAlive()) GameObject.Destroy(d.GameObject);
+    }
 
     protected override void LateUpdate()
     {
@@ -143,37 +164,56 @@ public class GooLook : Component
     {
         if (!clinging) { dripClock = 0; return; }
         dripClock += dt;
-        if (dripClock < DripEvery || drops >= MaxDrops || outer == null) return;
-        dripClock = 0;
-        var bottom = Vector2.Transform(new Vector2(0, -radius), Deform);
-        var go = new GameObject("GooDrop");
-        go.Transform.Position = new Vector3(Transform.Position.XY() + bottom, 0);
-        var r = go.AddComponent<SpriteRenderer>();
-        r.Sprite = "fx/particle";
-        r.Size = new Vector2(0.1f, 0.13f);
-        r.Color = outer.FillColor.WithAlpha(0.95f);
-        r.SortingLayer = outer.SortingLayer;
-        r.SortingOrder = -1;
-        var drop = go.AddComponent<GooDrop>();
-        drop.look = this;
-        drops++;
+        if (dripClock < DripEvery || outer == null) return;
+        foreach (var d in drops)
+        {
+            if (!d.IsAlive() || d.Falling) continue;
+            dripClock = 0;
+            var bottom = Vector2.Transform(new Vector2(0, -radius), Deform);
+            d.Let(Transform.Position.XY() + bottom, outer.FillColor);
+            return;
+        }
     }
 
-    internal void DropGone() => drops = Math.Max(0, drops - 1);
+    /// <summary>Drops falling now.</summary>
+    public int DropsFalling
+    {
+        get
+        {
+            int n = 0;
+            foreach (var d in drops) if (d.IsAlive() && d.Falling) n++;
+            return n;
+        }
+    }
 }
 
-/// <summary>One drop of goo: it swells at the slime's underside, lets go and falls, fading, then is gone.</summary>
+/// <summary>One drop of goo: it swells at the slime's underside, lets go and falls, fading, then waits to be let again.</summary>
 public class GooDrop : Component
 {
     const float Hang = 0.35f, Life = 1.1f, Gravity = 14f;
-    [NonSerialized] public GooLook? look;
+    [NonSerialized] public SpriteRenderer? look;
     [NonSerialized] float age, vy;
+
+    public bool Falling { get; private set; }
+
+    public void Let(Vector2 at, Color color)
+    {
+        Transform.Position = new Vector3(at, 0);
+        age = 0;
+        vy = 0;
+        Falling = true;
+        if (look == null) return;
+        look.Color = color.WithAlpha(0.95f);
+        look.Size = new Vector2(0.1f, 0.13f);
+        look.Enabled = true;
+    }
 
     protected override void Update()
     {
+        if (!Falling) return;
         float dt = Time.deltaTime;
         age += dt;
-        var r = GetComponent<SpriteRenderer>();
+        var r = look;
         if (age < Hang)
         {
             float grow = age / Hang;
@@ -187,8 +227,8 @@ public class GooDrop : Component
             r.Size = new Vector2(0.11f, 0.18f);
             r.Color = r.Color.WithAlpha(Math.Clamp(1 - (age - Hang) / (Life - Hang), 0, 1) * 0.95f);
         }
-        if (age >= Life) GameObject.Destroy(GameObject);
+        if (age < Life) return;
+        Falling = false;
+        if (r != null) r.Enabled = false;
     }
-
-    protected override void OnDestroy() { if (look.IsAlive()) look!.DropGone(); }
 }

@@ -65,9 +65,11 @@ public class GooLookTests
             if (p!.Transform.LocalPosition.Y > 0.3f) p.BodyType = RigidbodyType2D.Static;
         w.Seconds(1.2f);
         Assert.True(Height(goo) > 1.1f, $"no sag: {Height(goo)}");
-        Assert.NotEmpty(GameObject.FindObjectsOfType<GooDrop>());
-        w.Seconds(4);
-        Assert.InRange(GameObject.FindObjectsOfType<GooDrop>().Length, 1, GooLook.MaxDrops);
+        Assert.True(goo.DropsFalling > 0, "no drop");
+        int most = 0;
+        for (int i = 0; i < 240; i++) { w.Rt.Step(TestWorld.Frame); most = Math.Max(most, goo.DropsFalling); }
+        Assert.InRange(most, 1, GooLook.MaxDrops);
+        Assert.Equal(GooLook.MaxDrops, GameObject.FindObjectsOfType<GooDrop>().Length); // reused, not made anew
     }
 
     [Fact]
@@ -103,10 +105,10 @@ public class GooLookTests
         }
         Hold(new Vector2(0, 3), 0.5f);                                  // sliding up the wall fast
         Assert.False(goo.Clinging);
-        Assert.Empty(GameObject.FindObjectsOfType<GooDrop>());
+        Assert.Equal(0, goo.DropsFalling);
         Hold(Vector2.Zero, 1.5f);                                       // hanging on it
         Assert.True(goo.Clinging);
         Assert.True(Height(goo) > 1.05f, $"no droop: {Height(goo)}");
-        Assert.NotEmpty(GameObject.FindObjectsOfType<GooDrop>());
+        Assert.True(goo.DropsFalling > 0, "no drop");
     }
 }
