@@ -119,6 +119,7 @@ public static class Program
     {
         // The art is painted while the window and the GL context come up.
         var art = Task.Run(Atlas.Build);
+        Browser.Opener = new UrlOpener(UrlOpener.StartProcess).Open;
         Log.Info($"data folder: {dataDir}");
         using var session = Session.Start(o, Audio.MonoGameAudio.Create(), SlimewardGame.WindowWidth, SlimewardGame.WindowHeight,
             Session.OpenStore(o, dataDir));

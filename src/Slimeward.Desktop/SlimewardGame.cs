@@ -140,7 +140,7 @@ public sealed class SlimewardGame : Microsoft.Xna.Framework.Game
             devices.CanvasPerPixel = 1f / rt.UI.ScaleFactor;
             var snap = new DeviceSnapshot
             {
-                Keyboard = kb, GamePad = GamePad.GetState(PlayerIndex.One), Mouse = Mouse.GetState(Window),
+                Keyboard = kb, GamePad = FirstPad(), Mouse = Mouse.GetState(Window),
                 Touches = TouchPanel.GetState(), Focused = IsActive || frameLimit != null, MouseTapped = MouseTaps.Take(),
             };
             devices.Apply(snap, rt.Input);
@@ -155,6 +155,17 @@ public sealed class SlimewardGame : Microsoft.Xna.Framework.Game
         endFramePending = true;
         if (rt.QuitRequested) { exitRequested = true; Exit(); return; }
         base.Update(gameTime);
+    }
+
+    /// <summary>The first connected gamepad, looked for every frame, so one plugged in (or out) mid-game is used at once.</summary>
+    static GamePadState FirstPad()
+    {
+        for (int i = 0; i < Math.Min(4, GamePad.MaximumGamePadCount); i++)
+        {
+            var state = GamePad.GetState(i);
+            if (state.IsConnected) return state;
+        }
+        return GamePadState.Default;
     }
 
     protected override void Draw(GameTime gameTime)

@@ -27,11 +27,13 @@ public sealed record Options
     public string? ExportIcon { get; init; }
     /// <summary>Reloads the level whenever its map file changes on disk (for designers editing in Tiled).</summary>
     public bool Watch { get; init; }
+    /// <summary>Shows the frames-per-second counter for this run.</summary>
+    public bool Fps { get; init; }
 
     public const string Usage =
         "usage: slimeward [--scene NAME] [--data-dir DIR] [--windowed|--fullscreen] [--frames N]\n" +
         "                 [--screenshot PATH] [--replay FILE] [--record FILE] [--seed N] [--headless]\n" +
-        "                 [--bench] [--watch] [--export-art DIR] [--export-audio DIR] [--export-icon PNG]\n" +
+        "                 [--bench] [--watch] [--fps] [--export-art DIR] [--export-audio DIR] [--export-icon PNG]\n" +
         "                 [--fast] [--verbose] [--version] [--help]";
 
     /// <summary>Reads the arguments; a bad one throws <see cref="UsageException"/> with a message for the player.</summary>
@@ -80,6 +82,7 @@ public sealed record Options
                 "--export-audio" => o with { ExportAudio = PathValue() },
                 "--export-icon" => o with { ExportIcon = PathValue() },
                 "--watch" => o with { Watch = true },
+                "--fps" => o with { Fps = true },
                 "--version" => o with { Version = true },
                 "--help" or "-h" => o with { Help = true },
                 _ => throw new UsageException($"unknown option \"{a}\""),

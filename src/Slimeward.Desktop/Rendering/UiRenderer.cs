@@ -23,10 +23,12 @@ public sealed class UiRenderer
     readonly TriangleBatch batch;
     readonly SpriteBatch sprites;
     readonly Fonts fonts;
+    readonly BookRenderer books;
     bool inText;
 
     public UiRenderer(GraphicsDevice device, AtlasTexture atlas, TriangleBatch batch, Fonts fonts)
     {
+        books = new BookRenderer(device, atlas, batch);
         this.device = device;
         this.atlas = atlas;
         this.batch = batch;
@@ -56,7 +58,8 @@ public sealed class UiRenderer
             if (rect == null) continue;
             float alpha = UIEvents.GroupAlpha(g.GameObject);
             if (alpha <= 0) continue;
-            if (g is Image img) DrawImage(img, rect.Box, alpha);
+            if (g is Engine.Books.Book book) { EndText(); books.Draw(book, rect.Box, alpha, k); }
+            else if (g is Image img) DrawImage(img, rect.Box, alpha);
             else if (g is Engine.UI.Text t) DrawText(t, rect.Box, alpha, k);
         }
         EndText();

@@ -206,7 +206,7 @@ public sealed class Runtime
     {
         if (building > 0) return;
         var batch = componentSnapshots.Take(deferred!);
-        deferred.Clear();
+        deferred!.Clear();
         try
         {
             foreach (var c in batch)

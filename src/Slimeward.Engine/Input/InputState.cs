@@ -5,8 +5,11 @@ namespace Slimeward.Engine;
 /// <summary>The keys the game reads.</summary>
 public enum Key
 {
-    None, Space, Escape, Enter, Tab, Left, Right, Up, Down, A, D, W, S, R, P, F11, Backspace, Shift,
+    None, Space, Escape, Enter, Tab, Left, Right, Up, Down, A, D, W, S, R, P, F11, Backspace, Shift, C,
 }
+
+/// <summary>The kind of device the player touched last, so on-screen prompts can name its keys or buttons.</summary>
+public enum InputDevice { Keyboard, Gamepad, Pointer }
 
 public enum TouchPhase { Began, Moved, Stationary, Ended }
 
@@ -62,6 +65,18 @@ public sealed class InputState
     public void SetWheel(float notches) => Wheel = notches;
 
     public IReadOnlyList<Touch> Touches => touches;
+
+    /// <summary>The device the player used last (the host sets it).</summary>
+    public InputDevice LastDevice { get; set; } = InputDevice.Keyboard;
+
+    /// <summary>
+    /// While the controls screen waits for a new key, the host reports raw presses here and holds
+    /// back the game's keys, so the key being bound does nothing else.
+    /// </summary>
+    public bool CapturingRawInput { get; set; }
+    /// <summary>The keyboard key (by its name) or gamepad button that went down this frame, if any.</summary>
+    public string? RawKeyPressed { get; set; }
+    public string? RawButtonPressed { get; set; }
 
     /// <summary>Sets a key's state for this frame; down and up edges follow from the last frame.</summary>
     public void SetKey(Key key, bool down)

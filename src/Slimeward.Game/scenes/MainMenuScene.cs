@@ -56,9 +56,12 @@ public static class MainMenuScene
         anchor.target = slime.Transform;
         anchor.canvasPerWorld = MenuPieces.CanvasPerWorld;
         anchor.offset = new Vector2(0, 0.6f - SlimeTemplate.RingRadius - SlimeTemplate.PointRadius - 0.05f);
+        anchor.yieldTo = new[] { play, shop, settings, achievements };
 
         var settingsPanel = SettingsPanel.Build(canvas);
         var achievementsPanel = AchievementsPanel.Build(canvas);
+
+        MenuBadges.Build(main, play, achievements, new[] { play, shop, settings, achievements, slimeButton }, settingsPanel.Panel, achievementsPanel.Panel);
 
         var (sorryPanel, ok) = MenuPieces.Notice(canvas, "SorryPanel", "MENU_SORRY_TITLE", "MENU_SORRY_TEXT");
         sorry.sorryPanel = sorryPanel;

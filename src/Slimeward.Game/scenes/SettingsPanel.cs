@@ -80,6 +80,9 @@ public static class SettingsPanel
         pauseOnFocus.OnClick += controller.OnPauseOnFocusLossChanged;
         swap.OnClick += controller.SwapButtons;
         swap.OnClick += swapFlag._SwapButton;
+        // Between the save and rollback buttons and the rows above them.
+        var toast = Toasts.Build(card, Centre, new(0, 118));
+        save.OnClick += () => Toasts.Show(toast, "TOAST_SAVED");
 
         var screen = panel.AddComponent<MenuPanel>();
         screen.closeButton = close;

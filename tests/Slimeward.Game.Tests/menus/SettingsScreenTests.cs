@@ -113,6 +113,19 @@ public class SettingsScreenTests : LanguageFixture
         Assert.Contains("\"sound\":false", store.GetString("Settings"));
     }
 
+    [Fact]
+    public void Saving_says_saved_for_a_moment()
+    {
+        var p = Open();
+        var toast = p.Panel.GetComponentInChildren<other.ToastShower>(includeInactive: true)!.txt!;
+        Assert.False(toast.Enabled);
+        p.Music.Click();
+        p.Save.Click();
+        Assert.Equal(("Saved", true), (toast.text, toast.Enabled));
+        for (int i = 0; i < 200; i++) Step();
+        Assert.False(toast.Enabled);
+    }
+
     [Theory]
     [InlineData(false, 1f)]
     [InlineData(true, -1f)]
