@@ -135,8 +135,8 @@ public class WindowTests
     [SkippableFact]
     public void A_click_shorter_than_a_frame_presses_the_button()
     {
-        var xvfb = Which("xvfb-run");
-        var xdotool = Which("xdotool");
+        var xvfb = GameWindow.Which("xvfb-run");
+        var xdotool = GameWindow.Which("xdotool");
         Skip.If(xvfb == null || xdotool == null, "needs xvfb-run and xdotool to click the window from outside");
         var dir = Directory.CreateTempSubdirectory("sw-window").FullName;
         var dll = Path.Combine(AppContext.BaseDirectory, "slimeward.dll");

@@ -38,16 +38,20 @@ public class PointerScrollTests
         f.Frames(1);
     }
 
+    /// <summary>The scroll value between neighbouring pages (the map has as many pages as its levels fill).</summary>
+    static float Page(LevelMapScene.Location loc) => loc.Swipe.Positions[1];
+
     [Theory]
     [InlineData(30)] // a slow drag
     [InlineData(3)]  // a quick flick
     public void Dragging_the_map_a_fifth_of_a_page_moves_it_and_it_settles_on_the_next_page(int frames)
     {
         var (f, loc) = Map();
+        float page = Page(loc);
         Drag(f, new(600, 300), new(440, 300), frames);
-        Assert.InRange(loc.Scroll.value, 0.15f, 0.25f);                 // followed the pointer: 160 of 800
+        Assert.InRange(loc.Scroll.value / page, 0.15f, 0.25f);          // followed the pointer: 160 of a page of 800
         f.Seconds(2);
-        Assert.Equal(1f, loc.Scroll.value, 2);
+        Assert.Equal(page, loc.Scroll.value, 2);
         Drag(f, new(300, 300), new(460, 300), frames);                  // and back
         f.Seconds(2);
         Assert.Equal(0f, loc.Scroll.value, 2);
@@ -60,7 +64,7 @@ public class PointerScrollTests
         var button = loc.Buttons[0];
         Drag(f, MenuFixture.Center(button), MenuFixture.Center(button) - new Vector2(160, 0), 10);
         f.Seconds(2);
-        Assert.Equal(1f, loc.Scroll.value, 2);
+        Assert.Equal(Page(loc), loc.Scroll.value, 2);
         Assert.Equal(LevelMapScene.Name, f.Rt.Scenes.ActiveSceneName);
     }
 
@@ -68,14 +72,13 @@ public class PointerScrollTests
     public void A_wheel_notch_over_the_map_turns_one_page_each_way_and_stops_at_the_ends()
     {
         var (f, loc) = Map();
+        int pages = loc.Swipe.Positions.Count;
         Wheel(f, new(400, 300), -1);
         f.Seconds(2);
+        Assert.Equal(Page(loc), loc.Scroll.value, 2);
+        for (int i = 0; i < pages + 1; i++) { Wheel(f, new(400, 300), -1); f.Seconds(1.5f); } // past the last page
         Assert.Equal(1f, loc.Scroll.value, 2);
-        Wheel(f, new(400, 300), -1);                                    // already on the last page
-        f.Seconds(1);
-        Assert.Equal(1f, loc.Scroll.value, 2);
-        Wheel(f, new(400, 300), 1);
-        f.Seconds(2);
+        for (int i = 0; i < pages + 1; i++) { Wheel(f, new(400, 300), 1); f.Seconds(1.5f); }
         Assert.Equal(0f, loc.Scroll.value, 2);
     }
 
@@ -84,12 +87,12 @@ public class PointerScrollTests
     {
         var (f, loc) = Map();
         var dots = loc.Root.GetComponentInChildren<MapPageDots>()!;
-        Assert.Equal(2, dots.dots.Length);
+        Assert.Equal(loc.Swipe.Positions.Count, dots.dots.Length);
         float Size(int i) => dots.marks[i].GetComponent<UIRect>()!.SizeDelta.X;
         Assert.True(Size(0) > Size(1));
         f.Tap(dots.dots[1]);
         f.Seconds(2);
-        Assert.Equal(1f, loc.Scroll.value, 2);
+        Assert.Equal(Page(loc), loc.Scroll.value, 2);
         Assert.True(Size(1) > Size(0));
     }
 
