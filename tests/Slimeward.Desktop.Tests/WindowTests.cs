@@ -170,15 +170,24 @@ public class WindowTests
         var second = Path.Combine(Screens, "map-page-dots-second-page.png");
         var (code, _, stderr) = RunGame("--scene", "NewMapLevel", "--frames", "90", "--screenshot", first, "--data-dir", dir);
         Assert.True(code == 0, $"exit {code}\n{stderr}");
-        // The second dot, 40 canvas units right of the first, under the pages (853 × 480 canvas in 1280 × 720).
+        // The dots sit in a row under the pages, 40 canvas units (60 px) apart; the bright one is the page in view.
+        static (float X, int Count) Bright(ImageResult img)
+        {
+            long sum = 0; int n = 0;
+            for (int y = 620; y < 646; y++)
+                for (int x = 400; x < 880; x++)
+                    if (Yellow(Pixel(img, x, y))) { sum += x; n++; }
+            return (n == 0 ? -1 : sum / (float)n, n);
+        }
+        var a = Bright(Load(first));
+        Assert.True(a.Count > 60 && a.X < 640, $"no bright first dot left of the middle: {a.Count} samples at {a.X:0}");
+        // A tap on the next dot: 60 px right of the bright one, in canvas units (1280 × 720 shows 853 × 480).
         var replay = Path.Combine(dir, "dots.replay");
-        File.WriteAllText(replay, "scene NewMapLevel\nwait 1.5s\ntap 447,440\nend 2s\n");
+        File.WriteAllText(replay, $"scene NewMapLevel\nwait 1.5s\ntap {(int)MathF.Round((a.X + 60) / 1.5f)},422\nend 2s\n");
         (code, _, stderr) = RunGame("--replay", replay, "--screenshot", second, "--data-dir", dir);
         Assert.True(code == 0, $"exit {code}\n{stderr}");
-        int Dot(ImageResult img, int x) => Count(img, x - 12, 620, x + 12, 646, Yellow);
-        var (a, b) = (Load(first), Load(second));
-        Assert.True(Dot(a, 610) > 60 && Dot(a, 670) < 10, $"the first page's dot is not the bright one: {Dot(a, 610)} / {Dot(a, 670)}");
-        Assert.True(Dot(b, 670) > 60 && Dot(b, 610) < 10, $"the click did not turn the page: {Dot(b, 610)} / {Dot(b, 670)}");
+        var b = Bright(Load(second));
+        Assert.True(b.Count > 60 && MathF.Abs(b.X - (a.X + 60)) < 6, $"the click did not turn the page: bright dot at {b.X:0}, expected {a.X + 60:0}");
     }
 
     static bool Orange((int R, int G, int B) p) => p.R > 220 && p.G is > 90 and < 180 && p.B < 90;
