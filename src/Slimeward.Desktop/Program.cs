@@ -22,6 +22,8 @@ public static class Program
             return 2;
         }
         if (o.Help) { Console.WriteLine(Options.Usage); return 0; }
+        if (o.Version) { Console.WriteLine($"slimeward {VersionText}"); return 0; }
+        if (o.ExportIcon != null) return ExportIcon(o.ExportIcon);
 
         if (o.ExportArt != null) return ExportArt(o.ExportArt);
         if (o.ExportAudio != null) return AudioExport.Run(o.ExportAudio);
@@ -63,6 +65,28 @@ public static class Program
             return 1;
         }
         foreach (var s in atlas.Sheets) Console.WriteLine(Path.Combine(dir, s.Name + ".png"));
+        return 0;
+    }
+
+    /// <summary>The build's version, as the package and --version name it.</summary>
+    public static string VersionText =>
+        typeof(Program).Assembly.GetCustomAttributes(typeof(System.Reflection.AssemblyInformationalVersionAttribute), false)
+            is [System.Reflection.AssemblyInformationalVersionAttribute a, ..] ? a.InformationalVersion.Split('+')[0] : "unknown";
+
+    static int ExportIcon(string path)
+    {
+        try
+        {
+            var dir = Path.GetDirectoryName(Path.GetFullPath(path));
+            if (dir != null) Directory.CreateDirectory(dir);
+            IconArt.Paint().SavePng(path);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Console.Error.WriteLine($"slimeward: cannot write the icon to {path}: {e.Message}");
+            return 1;
+        }
+        Console.WriteLine(path);
         return 0;
     }
 

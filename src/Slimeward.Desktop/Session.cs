@@ -117,8 +117,11 @@ public sealed class Session : IDisposable
     /// The player's save file for a window run. A headless run (CI, replays, benchmarks) keeps its
     /// progress in memory unless a data folder was asked for, so it never touches a player's save.
     /// </summary>
-    public static IKeyValueStore OpenStore(Options o, string dataDir) =>
-        !o.Headless || o.DataDir != null || Environment.GetEnvironmentVariable(DataFolder.EnvironmentVariable) != null
-            ? SaveFile.Open(dataDir)
-            : new MemoryStore();
+    public static IKeyValueStore OpenStore(Options o, string dataDir)
+    {
+        bool onDisk = !o.Headless || o.DataDir != null || Environment.GetEnvironmentVariable(DataFolder.EnvironmentVariable) != null;
+        // The best runs live beside the save, and only where the save does.
+        Slimeward.Game.Ghosts.GhostSettings.Folder = onDisk ? Path.Combine(dataDir, "ghosts") : null;
+        return onDisk ? SaveFile.Open(dataDir) : new MemoryStore();
+    }
 }

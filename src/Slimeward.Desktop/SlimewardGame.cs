@@ -50,14 +50,16 @@ public sealed class SlimewardGame : Microsoft.Xna.Framework.Game
         // A replay in the window ends with its last frame unless --frames says otherwise; its
         // --screenshot is of that last frame (without a replay, a screenshot alone is of the first).
         frameLimit = o.Frames ?? session.Player?.Replay.Frames.Count ?? o.FrameLimit;
+        var placement = WindowPlacement.ForRun(o, Slimeward.Engine.Storage.PlayerPrefs.Store);
+        windowedSize = new Point(placement.Width, placement.Height);
         graphics = new GraphicsDeviceManager(this)
         {
-            PreferredBackBufferWidth = WindowWidth,
-            PreferredBackBufferHeight = WindowHeight,
+            PreferredBackBufferWidth = placement.Width,
+            PreferredBackBufferHeight = placement.Height,
             PreferredDepthStencilFormat = DepthFormat.Depth24Stencil8,
             // Runs that count frames go as fast as they can; play waits for the display.
             SynchronizeWithVerticalRetrace = o.FrameLimit == null,
-            IsFullScreen = o.Fullscreen,
+            IsFullScreen = placement.Fullscreen,
             HardwareModeSwitch = false,
         };
         IsFixedTimeStep = false;
@@ -201,11 +203,20 @@ public sealed class SlimewardGame : Microsoft.Xna.Framework.Game
 
     protected override void OnExiting(object sender, ExitingEventArgs args)
     {
+        RememberPlacement();
         if (!session.SaveRecording()) ExitCode = 1;
         if (session.ReportOutcome() != 0) ExitCode = 1;
         if (options.Bench) PrintBench();
         rumble.Dispose();
         base.OnExiting(sender, args);
+    }
+
+    /// <summary>The windowed size is kept even when the game ends in fullscreen, so leaving fullscreen next time restores it.</summary>
+    void RememberPlacement()
+    {
+        if (!WindowPlacement.Remembers(options)) return;
+        var size = graphics.IsFullScreen ? windowedSize : new Point(Window.ClientBounds.Width, Window.ClientBounds.Height);
+        new WindowPlacement(size.X, size.Y, graphics.IsFullScreen).Save(Slimeward.Engine.Storage.PlayerPrefs.Store);
     }
 
     void PrintBench() => bench?.Print(startupMs, atlasMs, new SceneRendererStats(renderer?.DrawCalls ?? 0, renderer?.Triangles ?? 0));

@@ -19,11 +19,16 @@ public sealed record Options
     public string? ExportArt { get; init; }
     public string? ExportAudio { get; init; }
     public bool Help { get; init; }
+    public bool Version { get; init; }
+    public string? ExportIcon { get; init; }
+    /// <summary>Reloads the level whenever its map file changes on disk (for designers editing in Tiled).</summary>
+    public bool Watch { get; init; }
 
     public const string Usage =
         "usage: slimeward [--scene NAME] [--data-dir DIR] [--windowed|--fullscreen] [--frames N]\n" +
         "                 [--screenshot PATH] [--replay FILE] [--record FILE] [--seed N] [--headless]\n" +
-        "                 [--bench] [--export-art DIR] [--export-audio DIR] [--help]";
+        "                 [--bench] [--watch] [--export-art DIR] [--export-audio DIR] [--export-icon PNG]\n" +
+        "                 [--version] [--help]";
 
     /// <summary>Reads the arguments; a bad one throws <see cref="UsageException"/> with a message for the player.</summary>
     public static Options Parse(IReadOnlyList<string> args)
@@ -60,6 +65,9 @@ public sealed record Options
                 "--bench" => o with { Bench = true },
                 "--export-art" => o with { ExportArt = Value() },
                 "--export-audio" => o with { ExportAudio = Value() },
+                "--export-icon" => o with { ExportIcon = Value() },
+                "--watch" => o with { Watch = true },
+                "--version" => o with { Version = true },
                 "--help" or "-h" => o with { Help = true },
                 _ => throw new UsageException($"unknown option \"{a}\""),
             };

@@ -86,6 +86,24 @@ public class ArtTests
             "content/tilesets/terrain.png is out of date: run `slimeward --export-art DIR` and copy DIR/terrain.png there");
     }
 
+    [Fact]
+    public void The_committed_backdrops_are_what_the_art_code_draws()
+    {
+        // The maps' image layers show content/backgrounds/*.png in Tiled; the game draws the same pictures from its atlas.
+        var dir = Directory.CreateTempSubdirectory("sw-art").FullName;
+        Assert.Equal(0, Program.Main(new[] { "--export-art", dir }));
+        ImageResult Load(string path) { using var f = File.OpenRead(path); return ImageResult.FromStream(f, ColorComponents.RedGreenBlueAlpha); }
+        var committed = Directory.GetFiles(Path.Combine(RepoContent(), "backgrounds"), "*.png");
+        Assert.Equal(Slimeward.Desktop.Art.BackdropArt.Painters.Length, committed.Length);
+        foreach (var path in committed)
+        {
+            var drawn = Load(Path.Combine(dir, Path.GetFileName(path)));
+            var kept = Load(path);
+            Assert.True((drawn.Width, drawn.Height) == (kept.Width, kept.Height) && drawn.Data.AsSpan().SequenceEqual(kept.Data),
+                $"{Path.GetFileName(path)} is out of date: run `slimeward --export-art DIR` and copy it to content/backgrounds");
+        }
+    }
+
     static string RepoContent()
     {
         for (var d = new DirectoryInfo(AppContext.BaseDirectory); d != null; d = d.Parent)

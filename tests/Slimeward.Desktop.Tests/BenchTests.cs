@@ -40,5 +40,6 @@ public class BenchTests
         Assert.Equal((0, "B"), (figures["level1_6_idle_bytes_per_frame"].Value, figures["level1_6_idle_bytes_per_frame"].Unit));
         Assert.Equal((0, "B"), (figures["level1_7_idle_bytes_per_frame"].Value, figures["level1_7_idle_bytes_per_frame"].Unit));
         Assert.True(figures.ContainsKey("level1_8_idle_bytes_per_frame"));
+        Assert.Equal(("x", "target <= 1.05"), (figures["ghost_step_cost"].Unit, figures["ghost_step_cost"].Target));
     }
 }

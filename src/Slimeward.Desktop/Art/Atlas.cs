@@ -12,7 +12,7 @@ public readonly record struct AtlasRegion(int X, int Y, int W, int H, int Border
 /// </summary>
 public sealed class Atlas
 {
-    public const int Size = 1024;
+    public const int Size = 2048;
     /// <summary>Edge pixels repeated around each sprite.</summary>
     public const int Extrude = 2;
 
@@ -39,6 +39,11 @@ public sealed class Atlas
         Func<ArtSheet>[] painters = { TerrainArt.Build, BackgroundArt.Build, EffectsArt.Build, UiArt.Build, TrailArt.Build, PlayArt.Build, PanelArt.Build, TrapArt.Build, MenuArt.Build, MapArt.Build, LiftArt.Build };
         var sheets = new ArtSheet[painters.Length];
         Parallel.For(0, painters.Length, i => sheets[i] = painters[i]());
+        // The backdrops are big pictures of their own: painted side by side as well.
+        var backdrops = BackdropArt.Painters;
+        var painted = new ArtSheet[backdrops.Length];
+        Parallel.For(0, backdrops.Length, i => painted[i] = backdrops[i]());
+        sheets = [.. sheets, .. painted];
         var atlas = new Atlas(sheets);
         atlas.Pack();
         atlas.BuildMilliseconds = sw.Elapsed.TotalMilliseconds;

@@ -28,6 +28,7 @@ public static class Benchmarks
         AllocationBench.Run(f, SandboxRun.TrapScene, TrapPrefix);
         foreach (var (scene, note) in IdleScenes) AllocationBench.RunIdle(f, scene, PrefixOf(scene), note);
         LevelLoadBench.Run(f);
+        GhostBench.Run(f);
         StoreBench.Run(f);
     }
 }

@@ -8,6 +8,15 @@ public readonly record struct ReplayFrame(KeySet Keys, float Horizontal, Vector2
     /// <summary>Nothing held, the pointer up at <paramref name="pointer"/>.</summary>
     public static ReplayFrame Idle(Vector2 pointer) => new(KeySet.Empty, 0f, pointer, false);
 
+    /// <summary>What the input holds this frame, as a replay keeps it.</summary>
+    public static ReplayFrame Of(InputState input)
+    {
+        var keys = KeySet.Empty;
+        foreach (var k in KeySet.All)
+            if (input.GetKey(k)) keys = keys.With(k);
+        return new ReplayFrame(keys, input.Stick, input.PointerPosition, input.PointerHeld);
+    }
+
     /// <summary>Nothing held; only the pointer's resting place is set.</summary>
     public bool IsIdle => Keys.IsEmpty && Horizontal == 0f && !PointerHeld;
 }

@@ -14,11 +14,5 @@ public sealed class ReplayRecorder
         Replay = new Replay { Scene = scene, Seed = seed, FrameTime = frameTime };
     }
 
-    public void Capture(InputState input)
-    {
-        var keys = KeySet.Empty;
-        foreach (var k in KeySet.All)
-            if (input.GetKey(k)) keys = keys.With(k);
-        Replay.Frames.Add(new ReplayFrame(keys, input.Stick, input.PointerPosition, input.PointerHeld));
-    }
+    public void Capture(InputState input) => Replay.Frames.Add(ReplayFrame.Of(input));
 }

@@ -10,6 +10,9 @@ public sealed class Camera : Component
     /// <summary>Half the visible height in world units.</summary>
     public float OrthographicSize = 5f;
     public Color BackgroundColor = Color.FromHex("#8FD3F4");
+    /// <summary>Depth range the camera sees, in front of it: the world is drawn flat, but depth-placed layers (parallax) measure against these.</summary>
+    public float NearClipPlane = 0.3f;
+    public float FarClipPlane = 1000f;
     /// <summary>Width over height of what the camera draws into; the host keeps it current.</summary>
     [NonSerialized] public float Aspect = 16f / 9f;
 

@@ -26,6 +26,9 @@ public sealed class ImageLayer : TiledLayer
     public string Image { get; init; } = "";
     /// <summary>The image path resolved against the map's folder; "" when the layer has no image.</summary>
     public string ImagePath { get; init; } = "";
+    /// <summary>The picture's size in pixels: from the map, else read from the PNG; 0 when neither says.</summary>
+    public int ImageWidth { get; init; }
+    public int ImageHeight { get; init; }
     public bool RepeatX { get; init; }
     public bool RepeatY { get; init; }
 }

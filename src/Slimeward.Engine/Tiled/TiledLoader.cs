@@ -66,6 +66,8 @@ public static class TiledLoader
                 Infinite = infinite,
                 Class = j.Str("class", ""),
                 BackgroundColor = j.OptColor("backgroundcolor"),
+                ParallaxOriginX = j.Float("parallaxoriginx", 0),
+                ParallaxOriginY = j.Float("parallaxoriginy", 0),
                 Properties = Properties(j, "map"),
             };
             if (!infinite && (map.Width <= 0 || map.Height <= 0))
@@ -385,10 +387,16 @@ public static class TiledLoader
         ImageLayer ImageLayer(TiledJson j)
         {
             var image = j.Str("image", "");
+            var path = image.Length > 0 ? Path.Combine(dir, image) : "";
+            int w = j.Int("imagewidth", 0), h = j.Int("imageheight", 0);
+            // Tiled 1.8 does not write the size; the picture's own header has it.
+            if ((w <= 0 || h <= 0) && PngSize.TryRead(path, out int pw, out int ph)) (w, h) = (pw, ph);
             return new ImageLayer
             {
                 Image = image,
-                ImagePath = image.Length > 0 ? Path.Combine(dir, image) : "",
+                ImagePath = path,
+                ImageWidth = w,
+                ImageHeight = h,
                 RepeatX = j.Bool("repeatx", false),
                 RepeatY = j.Bool("repeaty", false),
             };

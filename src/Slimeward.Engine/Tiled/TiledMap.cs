@@ -23,6 +23,9 @@ public sealed class TiledMap
     public string Class { get; init; } = "";
     /// <summary>Null when the map sets no background colour.</summary>
     public Color? BackgroundColor { get; init; }
+    /// <summary>Pixels from the map's top-left corner: where the view's centre shows parallax layers at their own place.</summary>
+    public float ParallaxOriginX { get; init; }
+    public float ParallaxOriginY { get; init; }
     /// <summary>The level's own scene data.</summary>
     public TiledProperties Properties { get; init; } = TiledProperties.Empty;
     /// <summary>Top-level layers in drawing order (first is drawn first, at the back).</summary>

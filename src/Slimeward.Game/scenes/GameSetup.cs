@@ -49,6 +49,7 @@ public static class GameSetup
             throw new UsageException($"no scene named \"{scene}\" (known: {string.Join(", ", rt.Scenes.BuildList)})");
         StartSound(rt);
         rt.Scenes.LoadNow(scene);
+        if (o.Watch) LevelWatcher.Start(rt);
     }
 
     /// <summary>

@@ -43,8 +43,12 @@ public static class LevelBuilder
         var coords = new TiledCoordinates(map);
 
         var cam = BuildCamera(map);
+        var parallax = new ParallaxLayers(map, cam);
         foreach (var flat in map.FlattenLayers())
-            if (flat.Layer is TileLayer tiles) BuildTileLayer(map, tiles, flat);
+        {
+            if (flat.Layer is TileLayer tiles) parallax.Place(BuildTileLayer(map, tiles, flat), flat);
+            else if (flat.Layer is ImageLayer image) parallax.AddImage(image, flat);
+        }
 
         var props = new TemplateProperties(map);
         GameObject? slime = null, respawn = null;
@@ -65,6 +69,7 @@ public static class LevelBuilder
         follow.LensOrthoSize = CameraSize;
         follow.Bounds = new Vector4(0, 0, map.Width, map.Height);
         follow.Follow = slime?.Transform;
+        parallax.Build();
         if (slime != null) cam.Transform.Position = new Vector3(slime.Transform.Position.XY(), -10);
 
         var controls = Hud.Build();
@@ -89,7 +94,7 @@ public static class LevelBuilder
         return cam;
     }
 
-    static void BuildTileLayer(TiledMap map, TileLayer layer, FlatLayer flat)
+    static GameObject BuildTileLayer(TiledMap map, TileLayer layer, FlatLayer flat)
     {
         var go = new GameObject(layer.Name);
         var tm = go.AddComponent<Tilemap>();
@@ -116,12 +121,13 @@ public static class LevelBuilder
                 });
             if (cells != null) cells[col, layer.Height - 1 - row] = true;
         }
-        if (cells == null) return;
+        if (cells == null) return go;
         go.Tag = "Ground";
         go.Layer = layer.Name == "NoPaint" ? Layers.NoPaint : Layers.Ground;
         var collider = go.AddComponent<TileCollider2D>();
         int originY = map.Height - layer.StartY - layer.Height;
         collider.SetCells(cells, 1f, new Vector2(layer.StartX, originY));
+        return go;
     }
 
     static GameObject? SpawnObject(TiledMap map, TiledCoordinates coords, TiledObject o, TemplateProperties props)

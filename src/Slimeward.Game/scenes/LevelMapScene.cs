@@ -19,7 +19,7 @@ public static partial class LevelMapScene
     public const string Name = "NewMapLevel";
     public const int ButtonsPerPage = 5;
     static readonly Vector2 ButtonSize = new(92, 102);
-    const float ButtonSpacing = 136f, WaveHeight = 34f, WaveCenter = 20f, LabelFont = 34f;
+    const float ButtonSpacing = 136f, WaveHeight = 34f, WaveCenter = 20f, LabelFont = 34f, CaptionFont = 17f;
     /// <summary>Where the dots of the path between two buttons sit, as shares of the way.</summary>
     static readonly float[] PathDots = { 0.38f, 0.5f, 0.62f };
 
@@ -192,6 +192,12 @@ public static partial class LevelMapScene
         var b = Ui.Button(page, level.ToString(CultureInfo.InvariantCulture), "map/level_default", center, at, ButtonSize);
         var label = Ui.Label(b.GameObject, "Number", level.ToString(CultureInfo.InvariantCulture), center, new Vector2(0, -12), new Vector2(80, 50), LabelFont);
         label.RaycastTarget = false;
+        // Under the button (and hidden with it): the level's number and title.
+        var caption = Ui.Label(b.GameObject, "Title", "", center, new Vector2(0, ButtonSize.Y / 2 + 14), new Vector2(ButtonSpacing + 8, 26), CaptionFont);
+        caption.RaycastTarget = false;
+        var captionText = caption.GameObject.AddComponent<LevelTitleText>();
+        captionText.text = caption;
+        captionText.scene = $"Level{location}-{level}";
         var loader = b.GameObject.AddComponent<LevelLoader>();
         loader.location = location;
         b.GameObject.AddComponent<CoinLevelMapController>();

@@ -17,5 +17,6 @@ public static class LevelShell
         PanelShell.Build(level);
         TrapShell.Build(level);
         LiftShell.Build(level);
+        GhostShell.Build(level);
     }
 }

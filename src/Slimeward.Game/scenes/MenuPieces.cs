@@ -86,11 +86,11 @@ public static class MenuPieces
     public static GameObject Overlay()
     {
         var overlay = GameObject.Instantiate(Templates.Get(OverlayTemplate)!);
-        var title = overlay.GetComponentInChildren<PauseNameScene>();
+        var title = overlay.GetComponentInChildren<LevelTitleText>();
         if (title != null)
         {
-            if (title.TextScenename != null) title.TextScenename.Enabled = false;
-            title.TextScenename = null;
+            if (title.text != null) title.text.Enabled = false;
+            title.Enabled = false;
         }
         return overlay;
     }

@@ -137,7 +137,8 @@ public static class PanelTemplates
         var label = name.AddComponent<Text>();
         label.FontSize = 40;
         label.Color = Color.FromHex("#FFF7E8");
-        name.AddComponent<PauseNameScene>().TextScenename = label;
+        // The intro card names the level: its number and title.
+        name.AddComponent<LevelTitleText>().text = label;
         image.AddComponent<AnimationPlayer>();
         return canvas;
     }
