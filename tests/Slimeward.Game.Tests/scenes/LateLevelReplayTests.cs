@@ -39,7 +39,7 @@ public class LateLevelReplayTests
         return (f, run);
     }
 
-    public static TheoryData<string> Levels => new() { "Level1-10", "Level1-16", "Level1-21" };
+    public static TheoryData<string> Levels => new() { "Level1-10", "Level1-16", "Level1-17", "Level1-18", "Level1-19", "Level1-20", "Level1-21" };
 
     [Theory]
     [MemberData(nameof(Levels))]
