@@ -1,5 +1,6 @@
 using menu.Coin;
 using menu.Stars;
+using Menu.Scripts.Data;
 using Slimeward.Engine;
 using Slimeward.Game.Scenes;
 using Slimeward.Game.Tests.Menus;
@@ -24,9 +25,12 @@ public class LateLevelReplayTests
     static (MenuFixture, Run) Play(Replay replay)
     {
         var f = new MenuFixture();
-        // The map makes the star records of its buttons; a level's finish only stores stars into a record.
-        f.Load(LevelMapScene.Name);
-        f.Frames(2);
+        // The records the map makes for its buttons (a finish only stores stars into a record); the level
+        // is played from the game's start, as a replay is from the command line.
+        new StarsPrefsDataStorage().Save(new StarContainerStruct
+        {
+            starContainers = Enumerable.Range(0, 21).Select(i => new StarContainer(0, i, new StarsForLevel(false, false, false))).ToList(),
+        });
         var run = new Run();
         int frame = 0;
         ReplayRunner.LoadAndRun(f.Rt, replay, () =>
