@@ -14,14 +14,14 @@ public static class Headless
         using var session = Session.Start(o, new SilentAudio(), ScreenWidth, ScreenHeight, Session.OpenStore(o, dataDir));
         var rt = session.Runtime;
         int frames = session.HeadlessFrames(o);
-        float dt = session.FixedFrameTime ?? Program.FixedFrameSeconds;
 
         Log.Info($"headless: {frames} frames of scene \"{rt.Scenes.ActiveSceneName}\", data in {dataDir}");
         for (int i = 0; i < frames; i++)
         {
             session.BeforeFrame();
-            rt.Step(dt);
+            rt.Step(session.FrameSeconds(Program.FixedFrameSeconds));
             session.AfterFrame();
+            if (rt.QuitRequested) break;
         }
         bool saved = session.SaveRecording();
         // The figures come from their own runs of the Sandbox level, warmed up and side by side with Aether.

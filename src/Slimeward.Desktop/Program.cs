@@ -30,13 +30,15 @@ public static class Program
 
         var dataDir = Slimeward.Engine.Storage.DataFolder.Resolve(o.DataDir);
         if (!o.Headless) StartJitProfile(dataDir);
-        var stderr = new Log.TextSink(Console.Error);
+        // The console is the player's: warnings and errors; the diagnostic lines go to the log file.
+        var stderr = new Log.TextSink(Console.Error, o.Verbose ? LogLevel.Info : LogLevel.Warning);
         using var file = new FileLogSink(dataDir);
         Log.AddSink(stderr);
         Log.AddSink(file);
+        AppDomain.CurrentDomain.UnhandledException += LogCrash;
         try
         {
-            return o.Headless ? Headless.Run(o, dataDir) : RunWindow(o, dataDir);
+            return Guarded(() => o.Headless ? Headless.Run(o, dataDir) : RunWindow(o, dataDir));
         }
         catch (UsageException e)
         {
@@ -50,10 +52,33 @@ public static class Program
         }
         finally
         {
+            AppDomain.CurrentDomain.UnhandledException -= LogCrash;
             Log.RemoveSink(file);
             Log.RemoveSink(stderr);
         }
     }
+
+    /// <summary>Exit code of a run that ended in an exception nothing handled (EX_SOFTWARE).</summary>
+    public const int CrashExitCode = 70;
+
+    /// <summary>
+    /// Runs the game; an exception nothing else handled is written to the log (so slimeward.log
+    /// holds what a bug report needs) and ends the run with <see cref="CrashExitCode"/>. Usage and
+    /// replay errors pass through to their own handling.
+    /// </summary>
+    public static int Guarded(Func<int> run)
+    {
+        try { return run(); }
+        catch (Exception e) when (e is not (UsageException or ReplayFormatException))
+        {
+            Log.Error($"the game stopped on an unhandled exception: {e}");
+            return CrashExitCode;
+        }
+    }
+
+    /// <summary>A crash on another thread still leaves its trace in the log before the process ends.</summary>
+    static void LogCrash(object? sender, UnhandledExceptionEventArgs e) =>
+        Log.Error($"the game stopped on an unhandled exception: {e.ExceptionObject}");
 
     static int ExportArt(string dir)
     {
@@ -94,6 +119,7 @@ public static class Program
     {
         // The art is painted while the window and the GL context come up.
         var art = Task.Run(Atlas.Build);
+        Browser.Opener = new UrlOpener(UrlOpener.StartProcess).Open;
         Log.Info($"data folder: {dataDir}");
         using var session = Session.Start(o, Audio.MonoGameAudio.Create(), SlimewardGame.WindowWidth, SlimewardGame.WindowHeight,
             Session.OpenStore(o, dataDir));

@@ -1,3 +1,4 @@
+using Slimeward.Game.Story;
 using Slimeward.Engine;
 using Slimeward.Engine.Audio;
 using Slimeward.Engine.Storage;
@@ -56,6 +57,13 @@ public sealed class Session : IDisposable
         return new Session(rt, replay != null ? new ReplayPlayer(replay) : null, recorder, o.Record, fixedTime);
     }
 
+    /// <summary>
+    /// The real seconds to step this frame. A run that must repeat steps one fixed frame of game time
+    /// a frame, whatever the player's game speed: at 50 % that takes twice the real time, so a replay
+    /// recorded at one speed plays the same run at another.
+    /// </summary>
+    public float FrameSeconds(float realElapsed) => FixedFrameTime is float f ? f / Runtime.Clock.GameSpeed : realElapsed;
+
     /// <summary>Frames a headless run steps: --frames, else the replay's length, else a default.</summary>
     public int HeadlessFrames(Options o) => o.Frames ?? Player?.Replay.Frames.Count ?? Program.DefaultHeadlessFrames;
 
@@ -74,6 +82,9 @@ public sealed class Session : IDisposable
     {
         if (LevelManager.instance.IsAlive() && LevelManager.instance!.GameObject.Runtime == Runtime) PlayedALevel = true;
         if (!Finished && FInish.instance is { levelpassed: true }) Finished = true;
+        // A comic counts as a level: it is finished once it has been read (to its end, or skipped).
+        if (Slimeward.Game.Scenes.ComicScene.Last is { } comic && comic.Book.IsAlive() && comic.Book.GameObject.Runtime == Runtime) PlayedALevel = true;
+        if (!Finished && ComicRead.LastRead != null) Finished = true;
     }
 
     /// <summary>A level was in play at some point (its manager was there), so the run has a verdict.</summary>
@@ -81,7 +92,7 @@ public sealed class Session : IDisposable
 
     /// <summary>
     /// A replay's verdict, printed when it ends: "outcome: finished" (exit 0) when the slime reached
-    /// the finish, else "outcome: not finished" (exit 1). Runs without a replay, and replays that never
+    /// the finish (or a comic was read), else "outcome: not finished" (exit 1). Runs without a replay, and replays that never
     /// reached a level (the menus), have no verdict (exit 0).
     /// </summary>
     public int ReportOutcome()
@@ -121,7 +132,7 @@ public sealed class Session : IDisposable
     {
         bool onDisk = !o.Headless || o.DataDir != null || Environment.GetEnvironmentVariable(DataFolder.EnvironmentVariable) != null;
         // The best runs live beside the save, and only where the save does.
-        Slimeward.Game.Ghosts.GhostSettings.Folder = onDisk ? Path.Combine(dataDir, "ghosts") : null;
+        Slimeward.Game.Runs.GhostSettings.Folder = onDisk ? Path.Combine(dataDir, "ghosts") : null;
         return onDisk ? SaveFile.Open(dataDir) : new MemoryStore();
     }
 }

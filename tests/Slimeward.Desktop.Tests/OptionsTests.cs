@@ -11,11 +11,13 @@ public class OptionsTests
         {
             "--scene", "Level1-2", "--data-dir", "/tmp/d", "--fullscreen", "--frames", "60", "--screenshot", "s.png",
             "--replay", "in.txt", "--record", "out.txt", "--seed", "-7", "--bench", "--export-art", "art", "--export-audio", "snd",
+            "--fast", "--verbose",
         });
         Assert.Equal(new Options
         {
             Scene = "Level1-2", DataDir = "/tmp/d", Fullscreen = true, Frames = 60, Screenshot = "s.png", Replay = "in.txt",
             Record = "out.txt", Seed = -7, Bench = true, ExportArt = "art", ExportAudio = "snd",
+            Fast = true, Verbose = true,
         }, o);
         Assert.True(Options.Parse(new[] { "--headless" }).Headless);
     }
@@ -35,6 +37,9 @@ public class OptionsTests
     [InlineData(new[] { "level" }, "unknown option \"level\"")]
     [InlineData(new[] { "--scene" }, "--scene needs a value")]
     [InlineData(new[] { "--scene", "--headless" }, "--scene needs a value")]
+    [InlineData(new[] { "--data-dir", "" }, "--data-dir needs a non-empty path")]
+    [InlineData(new[] { "--data-dir", "  " }, "--data-dir needs a non-empty path")]
+    [InlineData(new[] { "--replay", "" }, "--replay needs a non-empty path")]
     [InlineData(new[] { "--frames", "ten" }, "--frames needs a whole number of at least 1, not \"ten\"")]
     [InlineData(new[] { "--frames", "0" }, "--frames needs a whole number of at least 1, not \"0\"")]
     [InlineData(new[] { "--seed", "1.5" }, "--seed needs a whole number, not \"1.5\"")]

@@ -2,7 +2,7 @@ using System.Diagnostics;
 using Slimeward.Engine;
 using Slimeward.Engine.Storage;
 using Slimeward.Game;
-using Slimeward.Game.Ghosts;
+using Slimeward.Game.Runs;
 
 namespace Slimeward.Desktop.Bench;
 

@@ -15,6 +15,7 @@ public sealed class SceneRenderer : IDisposable
     readonly TriangleBatch batch;
     readonly WorldRenderer world;
     readonly UiRenderer ui;
+    readonly HazardOutlinePass hazards;
 
     public AtlasTexture Atlas { get; }
     public int DrawCalls => batch.DrawCalls;
@@ -27,6 +28,7 @@ public sealed class SceneRenderer : IDisposable
         batch = new TriangleBatch(device, Atlas.Texture);
         world = new WorldRenderer(device, Atlas, batch);
         ui = new UiRenderer(device, Atlas, batch, fonts);
+        hazards = new HazardOutlinePass(device, batch, Atlas);
     }
 
     public void Draw(Runtime rt)
@@ -36,7 +38,11 @@ public sealed class SceneRenderer : IDisposable
         var cam = Camera.Main;
         var bg = cam?.BackgroundColor ?? NoCamera;
         device.Clear(ClearOptions.Target | ClearOptions.Stencil | ClearOptions.DepthBuffer, new Microsoft.Xna.Framework.Color(bg.r, bg.g, bg.b, 1f), 1, 0);
-        if (cam != null) world.Draw(rt, cam, vp.Width, vp.Height);
+        if (cam != null)
+        {
+            world.Draw(rt, cam, vp.Width, vp.Height);
+            if (Slimeward.Game.Assist.AssistOptions.ShowHazards) hazards.Draw(rt, world.View);
+        }
         ui.Draw(rt, vp.Width, vp.Height);
     }
 

@@ -16,7 +16,19 @@ public sealed class Clock
     public long FrameCount { get; internal set; }
     public bool InFixedStep { get; internal set; }
 
-    float timeScale = 1f;
+    float timeScale = 1f, gameSpeed = 1f;
+
+    /// <summary>
+    /// The player's game speed (an assist option), on top of the game's own <see cref="TimeScale"/>:
+    /// game time runs at TimeScale × GameSpeed of real time, the fixed step stays the same length of
+    /// game time. Kept apart so the game's own pauses and resumes (0 and 1) never undo it.
+    /// </summary>
+    public float GameSpeed
+    {
+        get => gameSpeed;
+        set => gameSpeed = value > 0 && value <= 4 ? value : throw new ArgumentOutOfRangeException(nameof(value), value, "game speed is above 0 and at most 4");
+    }
+
     public float TimeScale
     {
         get => timeScale;

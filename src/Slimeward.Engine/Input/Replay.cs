@@ -12,7 +12,10 @@ public sealed class Replay
 
     public string Scene { get; set; } = "";
     public int Seed { get; set; }
-    /// <summary>Real seconds per frame; every frame of the run is stepped with it.</summary>
+    /// <summary>
+    /// Seconds per frame; every frame of the run is stepped with it (divided by the player's game
+    /// speed, so that a frame is always the same game time and the run repeats at any speed).
+    /// </summary>
     public float FrameTime { get; set; } = DefaultFrameTime;
     public List<ReplayFrame> Frames { get; } = new();
 

@@ -34,7 +34,8 @@ public static class ReplayRunner
         int frames = 0;
         while (player.Feed(runtime.Input))
         {
-            runtime.Step(replay.FrameTime);
+            // A frame is the same game time at any game speed, so the run repeats at any speed.
+            runtime.Step(replay.FrameTime / runtime.Clock.GameSpeed);
             frames++;
             if (until != null && until()) return new ReplayResult(frames, true);
         }

@@ -24,6 +24,15 @@ public interface IKeyValueStore : IDisposable
 
     /// <summary>Folds the write-ahead log into the main file. Slow (milliseconds): call it between scenes, never mid-frame.</summary>
     void Checkpoint();
+
+    /// <summary>What the player should be told once about this store (it is a fallback, or replaced a damaged file); null when all is well.</summary>
+    SaveNotice? Notice { get => null; set { } }
+
+    /// <summary>
+    /// Keeps a copy of a stored text the game could not read, before anything replaces it;
+    /// returns where it went, or null when it could not be kept.
+    /// </summary>
+    string? KeepCopy(string key, string text) => null;
 }
 
 /// <summary>The kinds a stored value can have; the numbers are the ones written to the save file.</summary>

@@ -59,7 +59,8 @@ public static class JsonUtility
     /// <summary>
     /// Reads the text stored under <paramref name="key"/>. Empty text is no record. Text that is not a
     /// JSON object is treated as no record too, and the log says so once for that key and text; the
-    /// stored text itself is left alone.
+    /// stored text itself is left alone, and the store keeps a copy of it, since the game's next write
+    /// of that key replaces it.
     /// </summary>
     public static bool TryReadStored<T>(string key, string? text, out T record)
     {
@@ -73,10 +74,12 @@ public static class JsonUtility
         }
         catch (JsonRecordException e)
         {
+            var copy = PlayerPrefs.Store.KeepCopy(key, text);
             if (!warnedKeys.TryGetValue(key, out var last) || last != text)
             {
                 warnedKeys[key] = text;
-                Log.Warning($"The stored value \"{key}\" is not valid JSON ({e.Message}); it is ignored and left as it is until the game writes \"{key}\" again.");
+                Log.Warning($"The stored value \"{key}\" is not valid JSON ({e.Message}); it is ignored and left as it is until the game writes \"{key}\" again." +
+                            (copy != null ? $" A copy is kept as {copy}." : ""));
             }
             return false;
         }

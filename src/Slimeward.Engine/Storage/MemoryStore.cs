@@ -11,6 +11,17 @@ public sealed class MemoryStore : IKeyValueStore
 
     public IReadOnlyCollection<string> Keys => values.Keys;
 
+    public SaveNotice? Notice { get; set; }
+
+    /// <summary>Copies of unreadable texts, kept for the session only: there is no file to keep them in.</summary>
+    public Dictionary<string, string> KeptCopies { get; } = new();
+
+    public string? KeepCopy(string key, string text)
+    {
+        KeptCopies[key] = text;
+        return null;
+    }
+
     public string GetString(string key, string defaultValue = "") =>
         values.TryGetValue(key, out var v) && v.Kind == StoredKind.String ? v.Text! : defaultValue;
 

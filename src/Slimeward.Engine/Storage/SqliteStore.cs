@@ -18,6 +18,7 @@ public sealed class SqliteStore : IKeyValueStore
     public const int SchemaVersion = 1;
     /// <summary>How long opening waits for a file another process holds before giving up.</summary>
     const int BusySeconds = 1;
+    const int CantOpen = 14;
 
     readonly SqliteConnection connection;
     readonly SqliteCommand upsert, delete, checkpoint;
@@ -26,6 +27,8 @@ public sealed class SqliteStore : IKeyValueStore
     bool failedWrite, disposed;
 
     public string Path { get; }
+
+    public SaveNotice? Notice { get; set; }
 
     /// <summary>Opens (or creates) the database; throws <see cref="SqliteException"/> when it cannot be used.</summary>
     public SqliteStore(string path)
@@ -45,16 +48,20 @@ public sealed class SqliteStore : IKeyValueStore
             if (SQLitePCL.raw.sqlite3_db_readonly(connection.Handle, "main") == 1)
                 throw new SqliteException("attempt to write a readonly database", 8);
             Execute("PRAGMA locking_mode=EXCLUSIVE");
+            // A layout from a newer version is left exactly as it is: even switching the journal
+            // mode below would write to it.
+            long version = Convert.ToInt64(Scalar("PRAGMA user_version"));
+            if (version > SchemaVersion) throw new NewerSaveException(path, version);
             var mode = Scalar("PRAGMA journal_mode=WAL") as string;
             if (!string.Equals(mode, "wal", StringComparison.OrdinalIgnoreCase))
-                throw new SqliteException($"the save file cannot use write-ahead logging (journal mode '{mode}')", 1);
+                throw new SqliteException($"the save file cannot use write-ahead logging (journal mode '{mode}')", CantOpen);
             Execute("PRAGMA synchronous=NORMAL");
             Execute("PRAGMA wal_autocheckpoint=0");
             // Taking the write lock now finds a read-only file or a second running copy at once.
             Execute("BEGIN IMMEDIATE; COMMIT");
             CheckIntegrity();
             Execute("CREATE TABLE IF NOT EXISTS prefs (key TEXT PRIMARY KEY NOT NULL, kind INTEGER NOT NULL, value) WITHOUT ROWID");
-            if (Convert.ToInt64(Scalar("PRAGMA user_version")) == 0) Execute($"PRAGMA user_version={SchemaVersion}");
+            if (version == 0) Execute($"PRAGMA user_version={SchemaVersion}");
             LoadAll();
 
             upsert = connection.CreateCommand();
@@ -73,6 +80,10 @@ public sealed class SqliteStore : IKeyValueStore
         }
         catch
         {
+            // Closing the last connection would fold the write-ahead log into a file that was just
+            // found damaged (and delete the log): both must be kept as they are for moving aside.
+            if (connection.State == System.Data.ConnectionState.Open)
+                SQLitePCL.raw.sqlite3_db_config(connection.Handle, SQLitePCL.raw.SQLITE_DBCONFIG_NO_CKPT_ON_CLOSE, 1, out _);
             connection.Dispose();
             throw;
         }
@@ -86,21 +97,7 @@ public sealed class SqliteStore : IKeyValueStore
 
     void LoadAll()
     {
-        using var cmd = connection.CreateCommand();
-        cmd.CommandText = "SELECT key, kind, value FROM prefs";
-        using var r = cmd.ExecuteReader();
-        while (r.Read())
-        {
-            var key = r.GetString(0);
-            var value = (StoredKind)r.GetInt64(1) switch
-            {
-                StoredKind.String => StoredValue.Of(r.IsDBNull(2) ? "" : r.GetString(2)),
-                StoredKind.Int => StoredValue.Of(unchecked((int)r.GetInt64(2))),
-                StoredKind.Float => StoredValue.Of((float)r.GetDouble(2)),
-                _ => (StoredValue?)null,
-            };
-            if (value is { } v) values[key] = v; // a kind this build does not know is left alone in the file
-        }
+        foreach (var (key, value) in PrefsRows.Read(connection)) values[key] = value;
     }
 
     /// <summary>Every value, for copying into a fallback store.</summary>
@@ -187,6 +184,32 @@ public sealed class SqliteStore : IKeyValueStore
     }
 
     public void Save() => Checkpoint();
+
+    /// <summary>Writes the text beside the save file as "slimeward.db.KEY.damaged-TIME.json".</summary>
+    readonly Dictionary<(string, string), string?> kept = new();
+
+    public string? KeepCopy(string key, string text)
+    {
+        if (kept.TryGetValue((key, text), out var done)) return done;
+        return kept[(key, text)] = WriteCopy(key, text);
+    }
+
+    string? WriteCopy(string key, string text)
+    {
+        var safe = new string(key.Select(c => char.IsAsciiLetterOrDigit(c) || c is '_' or '-' ? c : '_').ToArray());
+        var target = $"{Path}.{safe}.damaged-{DateTime.Now:yyyyMMdd-HHmmss}";
+        for (int n = 1; File.Exists(target + ".json"); n++) target = $"{Path}.{safe}.damaged-{DateTime.Now:yyyyMMdd-HHmmss}-{n}";
+        try
+        {
+            File.WriteAllText(target + ".json", text);
+            return target + ".json";
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Log.Warning($"A copy of the stored value \"{key}\" cannot be kept beside the save file: {e.Message}");
+            return null;
+        }
+    }
 
     /// <summary>SQLite's own checkpoint every 1000 pages: only for comparing against in the benchmark.</summary>
     internal void EnableAutomaticCheckpoints()

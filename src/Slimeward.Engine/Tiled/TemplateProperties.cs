@@ -21,6 +21,8 @@ namespace Slimeward.Engine.Tiled;
 public sealed class TemplateProperties
 {
     static readonly Regex NamePattern = new(@"^(?:(?<component>[A-Za-z_]\w*)\.)?(?<field>[A-Za-z_]\w*)(?:\[(?<index>\d+)\])?$", RegexOptions.CultureInvariant);
+    /// <summary>Setting element n grows an array to n + 1 elements: a typo's index must not allocate gigabytes.</summary>
+    public const int MaxIndex = 1024;
     const BindingFlags FieldFlags = BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly;
 
     readonly TiledMap map;
@@ -38,6 +40,9 @@ public sealed class TemplateProperties
     /// <summary>Records what a map object became, so that references to it resolve; <see cref="Apply"/> does this too.</summary>
     public void Register(TiledObject source, GameObject spawned) => made[source.Id] = spawned;
 
+    /// <summary>What the map object of this id became; null when it made nothing.</summary>
+    public GameObject? Made(int id) => made.GetValueOrDefault(id);
+
     /// <summary>Registers the object and applies its properties; references wait for <see cref="ResolveReferences"/>.</summary>
     public void Apply(TiledObject source, GameObject spawned)
     {
@@ -45,7 +50,7 @@ public sealed class TemplateProperties
         var components = spawned.GetComponentsInChildren<Component>(includeInactive: true);
         foreach (var p in source.Properties)
         {
-            if (Reserved.Contains(p.Name)) continue;
+            if (Reserved.Contains(p.Name) || p.Name.StartsWith(TiledTimeline.Prefix, StringComparison.Ordinal)) continue;
             var problem = ApplyOne(source, p, components);
             if (problem != null) Warn(source, p.Name, problem);
         }
@@ -85,7 +90,10 @@ public sealed class TemplateProperties
         if (!m.Success) return "is not a field name (write Component.field, field or field[index])";
         var componentName = m.Groups["component"].Success ? m.Groups["component"].Value : null;
         var fieldName = m.Groups["field"].Value;
-        int index = m.Groups["index"].Success ? int.Parse(m.Groups["index"].Value) : -1;
+        int index = -1;
+        if (m.Groups["index"].Success &&
+            (!int.TryParse(m.Groups["index"].Value, System.Globalization.CultureInfo.InvariantCulture, out index) || index >= MaxIndex))
+            return $"index {m.Groups["index"].Value} is past the {MaxIndex} elements a list property may set";
 
         Component? owner = null;
         FieldInfo? field = null;
@@ -99,7 +107,7 @@ public sealed class TemplateProperties
         if (owner == null) return componentName != null ? $"no component \"{componentName}\" on the template" : "the template has no components";
         if (field == null)
             return componentName != null ? $"{componentName} has no field \"{fieldName}\"" : $"no component of the template has a field \"{fieldName}\"";
-        if ((field.Attributes & FieldAttributes.NotSerialized) != 0) return $"{owner.GetType().Name}.{fieldName} is run-time state ([NonSerialized]), not scene data";
+        if (field.IsDefined(typeof(NonSerializedAttribute), false)) return $"{owner.GetType().Name}.{fieldName} is run-time state ([NonSerialized]), not scene data";
 
         Slot slot;
         if (index < 0) slot = new FieldSlot(owner, field);

@@ -38,6 +38,7 @@ public static class TiledLoader
         readonly string dir;
         readonly List<TiledProperties> withReferences = new();
         TiledMap map = null!;
+        long tiles;
 
         public MapReader(string path)
         {
@@ -72,6 +73,7 @@ public static class TiledLoader
             };
             if (!infinite && (map.Width <= 0 || map.Height <= 0))
                 throw j.Fail($"the map is {map.Width}×{map.Height} tiles; a finite map needs at least one tile");
+            CheckSize(j, "the map", map.Width, map.Height);
 
             var sets = new List<Tileset>();
             var tilesets = j.List("tilesets");
@@ -88,11 +90,14 @@ public static class TiledLoader
         {
             if (!File.Exists(file)) throw new TiledMapException(shown, "file not found");
             byte[] bytes;
-            try { bytes = File.ReadAllBytes(file); }
+            try { bytes = BoundedFile.ReadAllBytes(file, TiledLimits.MaxFileBytes); }
+            catch (FileNotFoundException) { throw new TiledMapException(shown, "file not found"); }
             catch (Exception e) when (e is IOException or UnauthorizedAccessException)
             {
                 throw new TiledMapException(shown, $"cannot be read: {e.Message}", e);
             }
+            CheckUtf8(bytes, shown);
+            CheckSurrogateEscapes(bytes, shown);
             try { return JsonDocument.Parse(bytes); }
             catch (JsonException e)
             {
@@ -101,12 +106,87 @@ public static class TiledLoader
             }
         }
 
+        /// <summary>The JSON parser names no place for bytes that are not UTF-8: find it, as line and column.</summary>
+        static void CheckUtf8(byte[] bytes, string shown)
+        {
+            var span = bytes.AsSpan();
+            if (System.Text.Unicode.Utf8.IsValid(span)) return;
+            int line = 1, lineStart = 0, i = 0;
+            while (i < span.Length)
+            {
+                var status = System.Text.Rune.DecodeFromUtf8(span[i..], out _, out int used);
+                if (status != System.Buffers.OperationStatus.Done)
+                {
+                    int column = System.Text.Encoding.UTF8.GetCharCount(span[lineStart..i]) + 1;
+                    throw new TiledMapException(shown, $"invalid UTF-8 at line {line}, column {column} (byte 0x{span[i]:X2}); save the file as UTF-8");
+                }
+                if (span[i] == (byte)'\n') { line++; lineStart = i + 1; }
+                i += used;
+            }
+        }
+
+        /// <summary>
+        /// A "\\uD800" escape without its other half is valid JSON that no string can hold: the parser
+        /// throws on it only when the string is read, anywhere. Found here, it is named by line and column.
+        /// </summary>
+        static void CheckSurrogateEscapes(byte[] b, string shown)
+        {
+            bool inString = false;
+            int line = 1, lineStart = 0, highAt = -1;
+            for (int i = 0; i < b.Length; i++)
+            {
+                if (b[i] == (byte)'\n') { line++; lineStart = i + 1; }
+                if (!inString) { inString = b[i] == (byte)'"'; continue; }
+                int unit = b[i] == (byte)'\\' && i + 5 < b.Length && b[i + 1] == (byte)'u' ? Hex4(b, i + 2) : -1;
+                bool low = unit is >= 0xDC00 and <= 0xDFFF;
+                if (highAt >= 0 && !low) Broken(b, shown, line, lineStart, highAt);
+                if (unit is >= 0xD800 and <= 0xDBFF) { highAt = i; i += 5; continue; }
+                if (low && highAt < 0) Broken(b, shown, line, lineStart, i);
+                highAt = -1;
+                if (unit >= 0) { i += 5; continue; }
+                if (b[i] == (byte)'\\') { i++; continue; }
+                if (b[i] == (byte)'"') inString = false;
+            }
+        }
+
+        static int Hex4(byte[] b, int at)
+        {
+            int v = 0;
+            for (int k = 0; k < 4; k++)
+            {
+                int c = b[at + k], d = c >= '0' && c <= '9' ? c - '0' : (c | 0x20) >= 'a' && (c | 0x20) <= 'f' ? (c | 0x20) - 'a' + 10 : -1;
+                if (d < 0) return -1;
+                v = v * 16 + d;
+            }
+            return v;
+        }
+
+        static void Broken(byte[] b, string shown, int line, int lineStart, int at) =>
+            throw new TiledMapException(shown, $"a \\u escape at line {line}, column {System.Text.Encoding.UTF8.GetCharCount(b, lineStart, at - lineStart) + 1} is half of a surrogate pair; it is no character");
+
         /// <summary>The parser's message without its trailing "Path: … | LineNumber: …" part.</summary>
         static string Reason(string message)
         {
             int cut = message.IndexOf(" Path:", StringComparison.Ordinal);
             if (cut < 0) cut = message.IndexOf(" LineNumber:", StringComparison.Ordinal);
             return (cut > 0 ? message[..cut] : message).TrimEnd();
+        }
+
+        /// <summary>A width and height within <see cref="TiledLimits"/>; the area is worked out without overflowing.</summary>
+        static void CheckSize(TiledJson j, string what, long width, long height)
+        {
+            if (width > TiledLimits.MaxSide || height > TiledLimits.MaxSide)
+                throw j.Fail($"{what} is {width}×{height} tiles; at most {TiledLimits.MaxSide} tiles a side are read");
+            if (width * height > TiledLimits.MaxLayerTiles)
+                throw j.Fail($"{what} is {width}×{height} = {width * height} tiles; at most {TiledLimits.MaxLayerTiles} are read");
+        }
+
+        /// <summary>Counts the cells of every tile layer read so far against <see cref="TiledLimits.MaxMapTiles"/>.</summary>
+        void CountTiles(TiledJson j, long cells)
+        {
+            tiles += cells;
+            if (tiles > TiledLimits.MaxMapTiles)
+                throw j.Fail($"the map's tile layers hold more than {TiledLimits.MaxMapTiles} tiles together");
         }
 
         static int Positive(TiledJson j, string name)
@@ -275,6 +355,8 @@ public static class TiledLoader
             if (j.Has("chunks"))
             {
                 var chunks = j.List("chunks");
+                if (chunks.Count > TiledLimits.MaxChunks)
+                    throw j.Fail($"the layer has {chunks.Count} chunks; at most {TiledLimits.MaxChunks} are read");
                 var decoded = new List<(int X, int Y, int W, int H, uint[] Gids)>();
                 int minX = int.MaxValue, minY = int.MaxValue, maxX = int.MinValue, maxY = int.MinValue;
                 foreach (var c in chunks)
@@ -284,11 +366,16 @@ public static class TiledLoader
                     int x = cj.Int("x"), y = cj.Int("y"), w = cj.Int("width"), h = cj.Int("height");
                     cj = j.At(c, $"{j.Where} chunk ({x}, {y})");
                     if (w < 0 || h < 0) throw cj.Fail($"the chunk is {w}×{h} tiles");
+                    CheckSize(cj, "the chunk", w, h);
+                    if (Math.Abs((long)x) > TiledLimits.MaxSide * 16L || Math.Abs((long)y) > TiledLimits.MaxSide * 16L)
+                        throw cj.Fail("the chunk lies too far from the origin");
+                    CountTiles(cj, (long)w * h);
                     decoded.Add((x, y, w, h, Decode(cj, encoding, compression, w, h)));
                     minX = Math.Min(minX, x); minY = Math.Min(minY, y);
                     maxX = Math.Max(maxX, x + w); maxY = Math.Max(maxY, y + h);
                 }
                 if (decoded.Count == 0) { minX = minY = maxX = maxY = 0; }
+                CheckSize(j, "the box round the layer's chunks", (long)maxX - minX, (long)maxY - minY);
                 startX = minX; startY = minY; width = maxX - minX; height = maxY - minY;
                 gids = new uint[width * height];
                 foreach (var (x, y, w, h, g) in decoded)
@@ -301,6 +388,8 @@ public static class TiledLoader
                 width = j.Int("width");
                 height = j.Int("height");
                 if (width < 0 || height < 0) throw j.Fail($"the layer is {width}×{height} tiles");
+                CheckSize(j, "the layer", width, height);
+                CountTiles(j, (long)width * height);
                 gids = Decode(j, encoding, compression, width, height);
             }
             for (int i = 0; i < gids.Length; i++)
@@ -337,8 +426,8 @@ public static class TiledLoader
             bytes = compression switch
             {
                 "" => bytes,
-                "zlib" => Inflate(j, bytes, s => new ZLibStream(s, CompressionMode.Decompress), "zlib"),
-                "gzip" => Inflate(j, bytes, s => new GZipStream(s, CompressionMode.Decompress), "gzip"),
+                "zlib" => Inflate(j, bytes, s => new ZLibStream(s, CompressionMode.Decompress), "zlib", expected * 4L),
+                "gzip" => Inflate(j, bytes, s => new GZipStream(s, CompressionMode.Decompress), "gzip", expected * 4L),
                 "zstd" => throw j.Fail("compression \"zstd\" is not supported; save the map with the CSV or base64 zlib tile layer format"),
                 _ => throw j.Fail($"unknown compression \"{compression}\""),
             };
@@ -351,15 +440,19 @@ public static class TiledLoader
             return result;
         }
 
-        static byte[] Inflate(TiledJson j, byte[] packed, Func<Stream, Stream> open, string kind)
+        /// <summary>Inflates no more than one byte past what the layer needs: a zlib bomb stops there.</summary>
+        static byte[] Inflate(TiledJson j, byte[] packed, Func<Stream, Stream> open, string kind, long needed)
         {
             try
             {
                 using var input = new MemoryStream(packed);
                 using var stream = open(input);
-                using var output = new MemoryStream();
-                stream.CopyTo(output);
-                return output.ToArray();
+                var output = new byte[needed + 1];
+                int total = 0, n;
+                while (total < output.Length && (n = stream.Read(output, total, output.Length - total)) > 0) total += n;
+                if (total > needed)
+                    throw j.Fail($"data inflates to more than the {needed} bytes ({needed / 4} tiles) the layer holds");
+                return total == output.Length ? output : output[..total];
             }
             catch (InvalidDataException) { throw j.Fail($"data is not valid {kind} data"); }
         }
@@ -585,7 +678,9 @@ public static class TiledLoader
         {
             foreach (var props in withReferences)
                 foreach (var p in props)
-                    if (p.Type == TiledPropertyType.Object && (int)p.Value != 0 && map.FindObject((int)p.Value) == null)
+                    // A timeline's dangling reference drops only its track (TiledTimeline says so).
+                    if (p.Type == TiledPropertyType.Object && (int)p.Value != 0 && map.FindObject((int)p.Value) == null
+                        && !p.Name.StartsWith(TiledTimeline.Prefix, StringComparison.Ordinal))
                         throw new TiledMapException(props.File, $"{props.Owner}: property \"{p.Name}\" refers to object {p.Value}, which is not in the map");
         }
     }

@@ -12,6 +12,8 @@ public sealed class Button : Component, IPointerDownHandler, IPointerUpHandler, 
     public Color HighlightedColor = new(0.92f, 0.95f, 1f, 1f);
     public Color PressedColor = new(0.75f, 0.78f, 0.82f, 1f);
     public Color DisabledColor = new(0.6f, 0.6f, 0.6f, 0.6f);
+    /// <summary>The likeliest choice on its screen: keyboard selection starts here, Enter with nothing selected clicks it.</summary>
+    public bool FirstFocus;
 
     /// <summary>Clicked (pointer released over the button, or submitted with Enter / gamepad A).</summary>
     public event Action? OnClick;
@@ -41,5 +43,15 @@ public sealed class Button : Component, IPointerDownHandler, IPointerUpHandler, 
     /// <summary>The tint the renderer multiplies into the target graphic.</summary>
     public Color CurrentTint => !IsInteractable() ? DisabledColor : pressed || ShowPressed ? PressedColor : hovered || selected ? HighlightedColor : NormalColor;
 
-    protected internal override void OnDisable() { pressed = hovered = false; }
+    /// <summary>
+    /// A button hidden or disabled while held lets go: the pointer's release will never reach it,
+    /// and whatever its press started (a move button steering the slime) must end.
+    /// </summary>
+    protected internal override void OnDisable()
+    {
+        hovered = false;
+        if (!pressed) return;
+        pressed = false;
+        PointerUp?.Invoke();
+    }
 }

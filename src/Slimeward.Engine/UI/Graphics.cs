@@ -32,6 +32,8 @@ public sealed class Text : Graphic
     /// <summary>A soft shadow under the glyphs keeps text readable on busy backgrounds.</summary>
     public Color? Shadow = new Color(0, 0, 0, 0.35f);
     public bool Heavy = true;
+    /// <summary>Breaks the text into lines at spaces so it stays inside the label's width.</summary>
+    public bool Wrap;
 
     public Text() { RaycastTarget = false; }
 }

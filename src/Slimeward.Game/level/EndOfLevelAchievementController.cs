@@ -37,6 +37,7 @@ public class EndOfLevelAchievementController : Component
     {
         instance = this;
         SetScrolling(true);
+        AchievementHandler.QueueEarnedDuringPlay(this);
     }
 
     public void ShowAchievement()

@@ -39,7 +39,7 @@ public class EndOfLevelController : Component
 
     public void Restart()
     {
-        LevelLinks.SetStatic("SlimeRespCutScne", "end", false);
+        SlimeRespCutScne.end = false;
         Leave(nameof(RestartFunction), RestartDelay);
     }
 

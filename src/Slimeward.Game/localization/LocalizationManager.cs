@@ -128,7 +128,17 @@ public class LocalizationManager : Component
         if (reportedKeys.Add(e.Key)) Log.Error(e.Message);
     }
 
-    static Dictionary<string, string> ReadFile(string path)
+    static int? LoneSurrogateAt(string s)
+    {
+        for (int i = 0; i < s.Length; i++)
+        {
+            if (char.IsHighSurrogate(s[i]) && i + 1 < s.Length && char.IsLowSurrogate(s[i + 1])) { i++; continue; }
+            if (char.IsSurrogate(s[i])) return i;
+        }
+        return null;
+    }
+
+    internal static Dictionary<string, string> ReadFile(string path)
     {
         string text;
         try { text = File.ReadAllText(path); }
@@ -139,12 +149,18 @@ public class LocalizationManager : Component
         LocalizationData? data;
         try { data = JsonUtility.FromJson<LocalizationData>(text); }
         catch (Exception e) when (e is FormatException or InvalidCastException) { throw new LanguageFileException(path, "not valid JSON: " + e.Message, e); }
-        if (data == null || data.items.Length == 0) throw new LanguageFileException(path, "it holds no \"items\"");
+        if (data?.items == null || data.items.Length == 0) throw new LanguageFileException(path, "it holds no \"items\"");
 
         var dict = new Dictionary<string, string>(data.items.Length, StringComparer.Ordinal);
-        foreach (var item in data.items)
+        for (int i = 0; i < data.items.Length; i++)
         {
+            var item = data.items[i];
             if (item == null) continue;
+            if (item.key == null) throw new LanguageFileException(path, $"item {i + 1} has no \"key\"");
+            if (item.value == null) throw new LanguageFileException(path, $"the key \"{item.key}\" has no \"value\"");
+            // A lone half of a surrogate pair cannot be drawn: the font renderer throws on it.
+            if (LoneSurrogateAt(item.key) is int k) throw new LanguageFileException(path, $"item {i + 1} has a broken character (a lone surrogate) in its key at {k + 1}");
+            if (LoneSurrogateAt(item.value) is int v) throw new LanguageFileException(path, $"the text of \"{item.key}\" has a broken character (a lone surrogate) at {v + 1}");
             if (!dict.TryAdd(item.key, item.value)) throw new LanguageFileException(path, $"the key \"{item.key}\" appears twice");
         }
         return dict;

@@ -14,20 +14,15 @@ public class SwapButton : Component
     {
         button = GetComponent<Button>();
         swap = PlayerPrefs.GetInt(SwapKey, 0);
-        Transform.LocalScale = swap != 0 ? new Vector3(-1, 1, 1) : Vector3.One;
+        Transform.LocalScale = IconScale(swap != 0);
     }
+
+    /// <summary>The one mirroring rule of the icon, shared with the settings screen: mirrored while the layout is swapped.</summary>
+    public static Vector3 IconScale(bool swapped) => swapped ? new Vector3(-1, 1, 1) : Vector3.One;
 
     public void _SwapButton()
     {
-        if (swap != 0)
-        {
-            Transform.LocalScale = Vector3.One;
-            swap = 0;
-        }
-        else
-        {
-            Transform.LocalScale = new Vector3(-1, 1, 1);
-            swap = 1;
-        }
+        swap = swap != 0 ? 0 : 1;
+        Transform.LocalScale = IconScale(swap != 0);
     }
 }

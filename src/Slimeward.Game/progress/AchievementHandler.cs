@@ -44,13 +44,20 @@ public static class AchievementHandler
     {
         AchievementGlobalData.GetInstance().Reload();
         var panel = Panel();
-        if (panel == null) return;
+        if (panel != null) QueueEarnedDuringPlay(panel);
+    }
+
+    /// <summary>
+    /// Queues on a panel the achievements earned away from a finish and not shown yet. A new level's
+    /// panel calls it as it registers: the level's manager reloads before the panel exists, so
+    /// without this they would wait for a panel that never asks.
+    /// </summary>
+    public static void QueueEarnedDuringPlay(EndOfLevelAchievementController panel)
+    {
+        var api = AchievementApi.GetInstance();
         foreach (var a in earnedDuringPlay)
-        {
-            var api = AchievementApi.GetInstance();
-            if (api.IsAchievementReceived(a) && !AchievementApi.GetInstance().IsAchievementShown(a))
+            if (api.IsAchievementReceived(a) && !api.IsAchievementShown(a) && !EndOfLevelAchievementController.list.Contains(a))
                 panel.AddAchievementToShow(a);
-        }
     }
 
     public static void IncrementAchievement(Achievement achievement)

@@ -111,12 +111,30 @@ public class GlobalStarApi : Component
         storage.Save(stars);
     }
 
+    /// <summary>
+    /// Shows every record's stars on its map button. Each record's stars are set again as they are,
+    /// so the list is written once at the end rather than once per record; the buttons are found
+    /// through one table, so a long list (a save from many chapters) still opens the map at once.
+    /// </summary>
     void UpdateStars()
     {
         ReadStars();
         if (stars.starContainers == null) return;
-        foreach (var c in stars.starContainers.ToArray())
-            SetStarsAmountForLevelButton(c.location, c.level, c.stars);
+        var buttons = new Dictionary<(int, int), GameObject>();
+        foreach (var loc in locations)
+        {
+            var starApi = loc.IsAlive() ? loc.GetComponent<StarApi>() : null;
+            if (starApi == null) continue;
+            foreach (var button in starApi.buttons)
+                buttons.TryAdd((LoaderLocation(button) - 1, LevelNumber(button) - 1), button);
+        }
+        foreach (var c in stars.starContainers)
+        {
+            if (!buttons.TryGetValue((c.location, c.level), out var button)) continue;
+            Log.Info("StarContainer is NOT null. ");
+            button.GetComponent<StarController>()?.SetStars(c.stars);
+        }
+        WriteStars();
     }
 
     /// <summary>Appends a record with no stars for every map button that has none yet.</summary>
@@ -124,6 +142,8 @@ public class GlobalStarApi : Component
     {
         if (locations.Length == 0) return;
         stars.starContainers ??= new List<StarContainer>();
+        var present = new HashSet<(int, int)>();
+        foreach (var c in stars.starContainers) present.Add((c.location, c.level));
         foreach (var loc in locations)
         {
             var starApi = loc.IsAlive() ? loc.GetComponent<StarApi>() : null;
@@ -134,7 +154,7 @@ public class GlobalStarApi : Component
                 {
                     var button = starApi.buttons[i];
                     var record = new StarContainer(LoaderLocation(button) - 1, LevelNumber(button) - 1, new StarsForLevel());
-                    if (!stars.starContainers.Contains(record)) stars.starContainers.Add(record);
+                    if (present.Add((record.location, record.level))) stars.starContainers.Add(record);
                 }
             }
             catch (Exception e) when (e is IndexOutOfRangeException or ArgumentOutOfRangeException)

@@ -17,6 +17,8 @@ public sealed class LevelScene
     public GameObject? Slime { get; set; }
     public GameObject? RespawnPoint { get; set; }
     public IReadOnlyList<string> Warnings { get; init; } = Array.Empty<string>();
+    /// <summary>What each map object became (cut scenes look their tracks' objects up in it).</summary>
+    public TemplateProperties? Properties { get; init; }
     /// <summary>World size of the map in tiles (= metres).</summary>
     public Vector2 Size => new(Map.Width, Map.Height);
 }
@@ -31,6 +33,8 @@ public static class LevelBuilder
     /// <summary>Tile layers with colliders; the slime paints "Ground" but not "NoPaint".</summary>
     public static readonly string[] SolidLayers = { "Ground", "NoPaint" };
     public const float CameraSize = 5.2f;
+    /// <summary>How far ahead of a running slime and below a falling one the view looks (world units).</summary>
+    public const float LookAhead = 3f, FallLook = 2.5f;
 
     public static string ContentFolder { get; set; } = Path.Combine(AppContext.BaseDirectory, "content");
 
@@ -68,12 +72,15 @@ public static class LevelBuilder
         var follow = cam.GameObject.AddComponent<FollowCamera>();
         follow.LensOrthoSize = CameraSize;
         follow.Bounds = new Vector4(0, 0, map.Width, map.Height);
+        // Runs and falls are seen coming: the view leads the slime by a good part of its half width.
+        follow.LookAhead = LookAhead;
+        follow.FallLook = FallLook;
         follow.Follow = slime?.Transform;
         parallax.Build();
         if (slime != null) cam.Transform.Position = new Vector3(slime.Transform.Position.XY(), -10);
 
         var controls = Hud.Build();
-        var level = new LevelScene { Map = map, Camera = cam, Follow = follow, Controls = controls, Slime = slime, RespawnPoint = respawn, Warnings = props.Warnings };
+        var level = new LevelScene { Map = map, Camera = cam, Follow = follow, Controls = controls, Slime = slime, RespawnPoint = respawn, Warnings = props.Warnings, Properties = props };
         LevelShell.Build(level);
         return level;
     }

@@ -17,6 +17,8 @@ public static class LevelShell
         PanelShell.Build(level);
         TrapShell.Build(level);
         LiftShell.Build(level);
-        GhostShell.Build(level);
+        AmbientShell.Build(level);
+        RunShell.Build(level);
+        CutSceneShell.Build(level);
     }
 }

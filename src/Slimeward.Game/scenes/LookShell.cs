@@ -11,8 +11,14 @@ namespace Slimeward.Game.Scenes;
 public static class LookShell
 {
     public const string OutfitsName = "Outfits", ItemName = "Item", LightName = "LookLight";
-    /// <summary>The outfit each look wears (look 0 none); look 1 wears the sprout, its item.</summary>
-    static readonly string?[] Outfits = { null, "look/sprout", "look/horns", "look/crown", "look/bow", "look/cap" };
+    /// <summary>
+    /// The outfit each look wears (look 0 none; look 1's sprout is the shop's "Item"), worn at a jaunty
+    /// offset and tilt for a slime facing right: facing left mirrors both (<see cref="FlipClothes"/>).
+    /// </summary>
+    static readonly (string Sprite, float X, float Tilt)?[] Outfits =
+    {
+        null, ("look/sprout", 0.08f, -12f), ("look/horns", 0f, 0f), ("look/crown", -0.06f, 8f), ("look/bow", 0.2f, -15f), ("look/cap", 0.07f, -10f),
+    };
     static readonly Vector2 OutfitSize = new(0.7f, 0.52f);
     const float OutfitHeight = 0.62f;
 
@@ -29,15 +35,23 @@ public static class LookShell
         for (int i = 0; i < Outfits.Length; i++)
         {
             var model = GameObject.CreateTemplate("Look" + i, holder.Transform);
-            if (Outfits[i] is { } sprite)
+            if (Outfits[i] is { } outfit)
             {
-                var piece = GameObject.CreateTemplate(i == 1 ? ItemName : "Outfit", model.Transform);
-                piece.Transform.LocalPosition = new Vector3(0, OutfitHeight, 0);
+                // The outfit object, tagged "Item", turns its pieces (here one each) to face the way the slime goes.
+                var worn = GameObject.CreateTemplate(i == 1 ? ItemName : "Outfit", model.Transform);
+                worn.Tag = FlipClothes.ItemTag;
+                var piece = GameObject.CreateTemplate("Piece", worn.Transform);
+                piece.Transform.LocalPosition = new Vector3(outfit.X, OutfitHeight, 0);
+                piece.Transform.LocalAngle = outfit.Tilt;
                 var r = piece.AddComponent<SpriteRenderer>();
-                r.Sprite = sprite;
+                r.Sprite = outfit.Sprite;
                 r.Size = OutfitSize;
                 r.SortingLayer = SortingLayer.Player;
                 r.SortingOrder = 7;
+                var clothes = worn.AddComponent<FlipClothes>();
+                clothes.Item = new[] { piece };
+                clothes.itemRenderers = new SpriteRenderer?[1];
+                clothes.zzz = new float[1];
             }
             model.SetActive(i == 0);
             models[i] = model;

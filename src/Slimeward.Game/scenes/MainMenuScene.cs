@@ -6,7 +6,7 @@ using Slimeward.Game.Menus;
 namespace Slimeward.Game.Scenes;
 
 /// <summary>
-/// The main menu: the title, a slime on a meadow (tap it to go to the map too), Play, Shop, and
+/// The main menu: the title, a slime wandering on a meadow (tap it to go to the map too), Play, Shop, and
 /// the settings and achievements panels, which open over the menu.
 /// </summary>
 public static class MainMenuScene
@@ -16,7 +16,8 @@ public static class MainMenuScene
 
     /// <summary>What the scene was built with, for tests.</summary>
     public sealed record Parts(MenuController Menu, MenuScreen Screen, GameObject MainPanel, Button Play, Button Shop,
-        Button Settings, Button Achievements, Button SlimeButton, SettingsPanel.Parts SettingsPanel, AchievementsPanel.Parts AchievementsPanel, GameObject SorryPanel);
+        Button Settings, Button Achievements, Button SlimeButton, SettingsPanel.Parts SettingsPanel, AchievementsPanel.Parts AchievementsPanel, GameObject SorryPanel,
+        Button Quit, PromptPanel.Parts QuitPrompt);
 
     public static Parts? Last { get; private set; }
 
@@ -24,7 +25,9 @@ public static class MainMenuScene
     {
         MenuPieces.WorldStage();
         var slime = MenuPieces.Slime(SlimeX);
-        slime.Name = "MenuSlime";
+        slime.Name = "Slime"; // the wandering slime looks itself up by this name
+        var wander = slime.AddComponent<menu.ChaoticMovement>();
+        wander.scr = slime.GetComponentInChildren<CheckGround>();
 
         var canvas = Ui.Canvas("MainMenu", 10);
         var manager = new GameObject("MenuManager");
@@ -39,17 +42,26 @@ public static class MainMenuScene
         title.Shadow = new Slimeward.Engine.Color(0.16f, 0.09f, 0.2f, 0.55f);
         MenuText.Localize(title, "MENU_TITLE");
         var play = MenuPieces.Pill(main, "PlayButton", "MENU_PLAY", "icon/play", new Vector2(150, -50), new Vector2(280, 84), primary: true);
+        play.FirstFocus = true;
         var shop = MenuPieces.Pill(main, "ShopButton", "MENU_SHOP", "item/coin", new Vector2(150, 40), new Vector2(220, 62));
         var settings = PanelUi.Round(main, "SettingsButton", "gear", new Vector2(90, 122), 72);
         var achievements = PanelUi.Round(main, "AchievementsButton", "trophy", new Vector2(210, 122), 72);
+        var quit = PanelUi.Round(main, "QuitButton", "close", new Vector2(330, 122), 72);
 
         // Tapping the slime also starts the game.
         var slimeAt = MenuPieces.ToCanvas(new Vector2(SlimeX, MenuPieces.GroundTop + 0.6f));
         var slimeButton = Ui.Button(main, "SlimeButton", "fx/pixel", center, slimeAt, new Vector2(110, 100));
         slimeButton.TargetGraphic!.Color = Slimeward.Engine.Color.Clear;
+        var anchor = slimeButton.GameObject.AddComponent<WorldAnchor>();
+        anchor.target = slime.Transform;
+        anchor.canvasPerWorld = MenuPieces.CanvasPerWorld;
+        anchor.offset = new Vector2(0, 0.6f - SlimeTemplate.RingRadius - SlimeTemplate.PointRadius - 0.05f);
+        anchor.yieldTo = new[] { play, shop, settings, achievements };
 
         var settingsPanel = SettingsPanel.Build(canvas);
         var achievementsPanel = AchievementsPanel.Build(canvas);
+
+        MenuBadges.Build(main, play, achievements, new[] { play, shop, settings, achievements, slimeButton }, settingsPanel.Panel, achievementsPanel.Panel);
 
         var (sorryPanel, ok) = MenuPieces.Notice(canvas, "SorryPanel", "MENU_SORRY_TITLE", "MENU_SORRY_TEXT");
         sorry.sorryPanel = sorryPanel;
@@ -66,12 +78,26 @@ public static class MainMenuScene
         settingsPanel.Close.OnClick += menu.ShowMainMenuPanel;
         achievementsPanel.Close.OnClick += menu.ShowMainMenuPanel;
 
-        var screen = MenuPieces.Screen(manager, back: null, arrowsSelect: true);
-        screen.panels = new[] { sorryPanel };
-        // The settings and achievements screens close themselves on Escape.
-        screen.modal = new[] { settingsPanel.Panel, achievementsPanel.Panel };
+        // Quitting asks first; the keyboard starts on staying.
+        var quitPrompt = PromptPanel.Build(canvas, "QuitPrompt", "MENU_QUIT_TITLE", "MENU_QUIT_TEXT",
+            new PromptPanel.Answer("QuitYesButton", "MENU_QUIT", "close"), new PromptPanel.Answer("QuitNoButton", "MENU_STAY", "play", Primary: true));
+        quit.OnClick += menu.ShowMainMenuPanel;
+        quit.OnClick += () => quitPrompt.Panel.SetActive(true);
+        quitPrompt.First.OnClick += Application.Quit;
+        quitPrompt.Second.OnClick += menu.ShowMainMenuPanel;
+        quitPrompt.Second.OnClick += () => quitPrompt.Panel.SetActive(false);
+        // Over the menu it is a screen of its own: the menu takes no clicks or keys, Escape stays.
+        quitPrompt.Panel.AddComponent<MenuPanel>().closeButton = quitPrompt.Second;
+
+        // Escape on the first screen asks whether to quit.
+        var screen = MenuPieces.Screen(manager, back: () => quitPrompt.Panel.SetActive(true), arrowsSelect: true);
+        screen.repeatBack = true;
+        var saveNotice = SaveNoticePanel.Build(canvas);
+        screen.panels = saveNotice != null ? new[] { saveNotice, sorryPanel } : new[] { sorryPanel };
+        // The settings and achievements screens and the question close themselves on Escape.
+        screen.modal = new[] { settingsPanel.Panel, achievementsPanel.Panel, quitPrompt.Panel };
         screen.panelClosed = menu.ShowMainMenuPanel;
         MenuPieces.Overlay();
-        Last = new Parts(menu, screen, main, play, shop, settings, achievements, slimeButton, settingsPanel, achievementsPanel, sorryPanel);
+        Last = new Parts(menu, screen, main, play, shop, settings, achievements, slimeButton, settingsPanel, achievementsPanel, sorryPanel, quit, quitPrompt);
     }
 }

@@ -60,7 +60,8 @@ public static class SlimeTemplate
 
         BuildOutlines(root, points);
         BuildSensor(root, points);
-        BuildEyes(root);
+        BuildGoo(root, points);
+        SlimeEyes.Build(root);
         BuildParticles(root);
         LookShell.AddToSlime(root);
         DeathShell.AddToSlime(root);
@@ -112,7 +113,7 @@ public static class SlimeTemplate
         var big = outer.AddComponent<SplineOutline>();
         big.FillColor = OuterColor;
         big.EdgeColor = new Color(0.03f, 0.22f, 0.02f, 0.9f);
-        big.EdgeWidth = 0.05f;
+        big.EdgeWidth = 0.07f;
         big.SortingLayer = SortingLayer.Player;
         big.SortingOrder = 0;
         // Tangent length that makes a cubic spline through the points a circle.
@@ -155,27 +156,24 @@ public static class SlimeTemplate
         check.go = points;
     }
 
-    static void BuildEyes(GameObject root)
+    /// <summary>The drawn softness (stretch, squash, sag, drops) and the gloss that follows it.</summary>
+    static void BuildGoo(GameObject root, GameObject[] points)
     {
-        var eyes = GameObject.CreateTemplate("Eyes", root.Transform);
-        eyes.Transform.LocalPosition = new Vector3(0, 0.1f, 0);
-        foreach (float x in new[] { -0.17f, 0.17f })
-        {
-            var eye = GameObject.CreateTemplate("Eye", eyes.Transform);
-            eye.Transform.LocalPosition = new Vector3(x, 0, 0);
-            var white = eye.AddComponent<SpriteRenderer>();
-            white.Sprite = "slime/eye_white";
-            white.Size = new Vector2(0.26f, 0.3f);
-            white.SortingLayer = SortingLayer.Player;
-            white.SortingOrder = 5;
-            var pupil = GameObject.CreateTemplate("Pupil", eye.Transform);
-            pupil.Transform.LocalPosition = new Vector3(0.02f, -0.02f, 0);
-            var dot = pupil.AddComponent<SpriteRenderer>();
-            dot.Sprite = "slime/eye_pupil";
-            dot.Size = new Vector2(0.13f, 0.15f);
-            dot.SortingLayer = SortingLayer.Player;
-            dot.SortingOrder = 6;
-        }
+        var shine = GameObject.CreateTemplate("Highlight", root.Transform);
+        var gloss = shine.AddComponent<SpriteRenderer>();
+        gloss.Sprite = "fx/particle";
+        gloss.Size = new Vector2(0.3f, 0.17f);
+        gloss.Color = new Color(1f, 1f, 1f, 0.85f);
+        gloss.SortingLayer = SortingLayer.Player;
+        gloss.SortingOrder = 2;
+        var goo = root.AddComponent<GooLook>();
+        goo.outer = root.Transform.Find("BigOutline")!.GameObject.GetComponent<SplineOutline>();
+        goo.inner = root.Transform.Find("SmallOutline")!.GameObject.GetComponent<SplineOutline>();
+        goo.ground = root.Transform.Find("GroundSensor")!.GameObject.GetComponent<CheckGround>();
+        goo.points = points.Select(p => p.GetComponent<Rigidbody2D>()).ToArray();
+        goo.highlight = shine.Transform;
+        goo.radius = RingRadius + PointRadius;
+        shine.Transform.LocalPosition = new Vector3(goo.highlightAt, 0);
     }
 
     static void BuildParticles(GameObject root)

@@ -21,6 +21,8 @@ public static class Templates
         TrailShell.RegisterTemplates();
         TrapShell.RegisterTemplates();
         LiftShell.RegisterTemplates();
+        GooPieces.RegisterTemplates();
+        CutSceneShell.RegisterTemplates();
     }
 
     public static void Register(string className, Func<GameObject> build)

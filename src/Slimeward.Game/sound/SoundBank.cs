@@ -48,6 +48,14 @@ public static class SoundBank
         return clips;
     }
 
+    /// <summary>The clip of that name (as a map's sound track names it); null for none. Its samples are made on first play.</summary>
+    public static AudioClip? Named(string name)
+    {
+        foreach (var c in new[] { jump, dead, click, coin, pageTurn, arrow, jingle, menuTheme, mapTheme }.Concat(levelTracks))
+            if (c.Value.name == name) return c.Value;
+        return null;
+    }
+
     /// <summary>Every clip, effects first (the order of the export).</summary>
     public static IReadOnlyList<AudioClip> All()
     {

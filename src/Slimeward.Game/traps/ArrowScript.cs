@@ -38,7 +38,8 @@ public class ArrowScript : Component
             }
             else GameObject.Destroy(GameObject);
         }
-        if (other.CompareTag("Player") && !killed)
+        // A cut scene's slime bursts by itself (DeathCutScene): no death is counted, the arrow flies on.
+        if (other.CompareTag("Player") && !killed && other.GameObject.GetComponentInParent<DeathCutScene>() == null)
         {
             // The slime is nine bodies: one arrow meeting several of them is still one death.
             killed = true;

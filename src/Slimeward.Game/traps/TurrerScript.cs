@@ -33,6 +33,9 @@ public class TurrerScript : Component
     void Shoot()
     {
         if (Arrow == null) return;
+        // The barrel turns in LateUpdate; a first shot in the frame the turret appears must not leave from where it pointed before.
+        if (ShootPoint.IsAlive() && ShootPoint!.Parent is { } barrel && barrel.GameObject.GetComponent<TurretBarrel>() != null)
+            barrel.Rotation = Mathf.FromEulerZ(MathF.Atan2(Direction.Y, Direction.X) * Mathf.Rad2Deg);
         var from = ShootPoint.IsAlive() ? ShootPoint!.Position : Transform.Position;
         var arrow = GameObject.Instantiate(Arrow, from, Quaternion.Identity);
         arrow.Transform.Rotation = Mathf.FromEulerZ(MathF.Atan2(Direction.Y, Direction.X) * Mathf.Rad2Deg);

@@ -92,6 +92,24 @@ public class LifecycleTests
         Assert.Equal(0, rt.Clock.Time);
     }
 
+    [Theory]
+    [InlineData(1f, 1f, 200)]
+    [InlineData(1f, 0.5f, 100)]   // the player's slower game: half the game time, the same step length
+    [InlineData(0f, 0.5f, 0)]     // paused stays paused
+    [InlineData(0.5f, 0.5f, 50)]  // the game's own slow motion and the player's speed multiply
+    public void Game_speed_scales_game_time_on_top_of_the_time_scale_and_leaves_real_time_alone(float timeScale, float speed, int steps)
+    {
+        var rt = Fresh();
+        rt.Clock.TimeScale = timeScale;
+        rt.Clock.GameSpeed = speed;
+        for (int i = 0; i < 100; i++) rt.Step(0.01f);
+        Assert.Equal(steps, (int)Math.Round(rt.Clock.FixedTime / rt.Clock.FixedDeltaTime));
+        Assert.Equal(Clock.DefaultFixedDeltaTime, rt.Clock.FixedDeltaTime);
+        Assert.Equal(timeScale * speed, rt.Clock.Time, 3);
+        Assert.Equal(1.0, rt.Clock.RealtimeSinceStartup, 3);
+        Assert.Throws<ArgumentOutOfRangeException>(() => rt.Clock.GameSpeed = 0);
+    }
+
     [Fact]
     public void Physics_steps_follow_the_accumulator_and_a_long_frame_is_clamped()
     {

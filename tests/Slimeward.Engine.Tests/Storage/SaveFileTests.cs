@@ -52,7 +52,7 @@ public class SaveFileTests
             using var store = SaveFile.Open(folder.Path);
             Assert.IsType<SqliteStore>(store);
             Assert.False(store.HasKey("k0"));
-            Assert.Single(Directory.GetFiles(folder.Path, SqliteStore.FileName + ".damaged-*"));
+            Assert.Single(Directory.GetFiles(folder.Path, SqliteStore.FileName + ".damaged-*"), f => !f.EndsWith("-wal"));
             Assert.True(log.Contains($"The save file {path} is damaged"));
         }
         finally { Log.RemoveSink(log); }

@@ -73,11 +73,32 @@ public class EndPanelTests
     }
 
     [Fact]
-    public void A_new_level_starts_a_new_achievement_queue()
+    public void A_new_level_starts_a_new_achievement_queue_with_what_was_earned_since_and_not_shown()
     {
         var f = new LevelFixture();
-        EndOfLevelAchievementController.instance!.AddAchievementToShow(Achievement.RESTART_LEVEL);
+        EndOfLevelAchievementController.instance!.AddAchievementToShow(Achievement.DIE_50_TIMES);
+        AchievementApi.GetInstance().SetAchievementReceived(Achievement.HEAVY_BURDEN, true, false);
         f.Shell.Pause.Restart();
+        f.Rt.Step(TestWorld.Frame);
+        Assert.Equal(new[] { Achievement.HEAVY_BURDEN }, EndOfLevelAchievementController.list);
+    }
+
+    [Fact]
+    public void Achievements_earned_away_from_the_finish_reach_the_next_levels_end_panel_once()
+    {
+        var f = new LevelFixture();
+        // Died in lava in the last level, which was left without finishing: earned, never shown.
+        AchievementApi.GetInstance().SetAchievementReceived(Achievement.DIE_IN_LAVA, true, false);
+        f.Rt.Scenes.LoadNow("Sandbox");
+        f.Rt.Step(TestWorld.Frame);
+        TestWorld.Trigger(f.Finish(), "OnTriggerEnter2D", LevelFixture.SlimeCollider());
+        f.Rt.Step(TestWorld.Frame);
+        var shown = f.Shell.EndPanel.Achievements.achievements.Where(a => a.GameObject.ActiveSelf).Select(a => a.achievement);
+        // The one earned away from the finish first, then the finish's own (three stars, no checkpoint).
+        Assert.Equal(new[] { Achievement.DIE_IN_LAVA, Achievement.PASS_LEVEL_WITH_3_STARS, Achievement.PASS_LEVEL_WITHOUT_CHECKPOINTS }, shown);
+        Assert.True(AchievementApi.GetInstance().IsAchievementShown(Achievement.DIE_IN_LAVA));
+
+        f.Rt.Scenes.LoadNow("Sandbox");
         f.Rt.Step(TestWorld.Frame);
         Assert.Empty(EndOfLevelAchievementController.list);
     }

@@ -77,6 +77,12 @@ public class LocalizationManagerTests : LanguageFixture
         new object?[] { "[1, 2]", "not valid JSON" },
         new object?[] { "{}", "no \"items\"" },
         new object?[] { Json(("HELLO", "Hello"), ("HELLO", "Hi")), "\"HELLO\" appears twice" },
+        new object?[] { "{\"items\":null}", "no \"items\"" },
+        new object?[] { "{\"items\":[{\"key\":null,\"value\":\"Hello\"}]}", "item 1 has no \"key\"" },
+        new object?[] { "{\"items\":[{\"key\":\"HELLO\",\"value\":null}]}", "the key \"HELLO\" has no \"value\"" },
+        new object?[] { "{\"items\":[{\"key\":\"HELLO\",\"value\":\"Hel\\ud800lo\"}]}", "the text of \"HELLO\" has a broken character (a lone surrogate) at 4" },
+        new object?[] { "{\"items\":[{\"key\":\"HELLO\",\"value\":\"\\udc00\"}]}", "a lone surrogate" },
+        new object?[] { "{\"items\":[{\"key\":\"HE\\ud83dLLO\",\"value\":\"x\"}]}", "in its key at 3" },
     };
 
     [Theory, MemberData(nameof(BrokenFiles))]

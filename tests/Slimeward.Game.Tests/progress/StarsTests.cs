@@ -88,6 +88,21 @@ public class StarsTests : ProgressTest
     }
 
     [Fact]
+    public void A_long_stored_list_opens_the_map_with_a_few_writes_and_every_button_shows_its_stars()
+    {
+        // Records of many locations the map does not show, then the map's own three.
+        var records = Enumerable.Range(0, 3000).Select(i => new StarContainer(10 + i / 50, i % 50, Pass))
+            .Append(new StarContainer(0, 0, All)).Append(new StarContainer(0, 2, Pass)).ToList();
+        new StarsPrefsDataStorage().Save(new StarContainerStruct { starContainers = records });
+        int before = store.WriteCount;
+        OpenMap(3);
+        Assert.InRange(store.WriteCount - before, 1, 4);
+        Assert.Equal((All, None, Pass), (Display(1, 1).shown, Display(1, 2).shown, Display(1, 3).shown));
+        Assert.Equal(3000 * 1 + 3 + 1, GlobalStarApi.api.GetStarSum());
+        Assert.Equal(3003, new StarsPrefsDataStorage().Load().starContainers.Count);
+    }
+
+    [Fact]
     public void Stars_are_set_in_record_numbers_and_read_in_scene_numbers_and_never_merged()
     {
         var map = OpenMap(3, 3);

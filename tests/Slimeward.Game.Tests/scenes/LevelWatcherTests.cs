@@ -8,7 +8,7 @@ namespace Slimeward.Game.Tests.Scenes;
 /// <summary>--watch: a level rebuilt from its map as the designer saves it, and a broken save shown over the running level.</summary>
 public class LevelWatcherTests
 {
-    const string Level = "Level1-2";
+    const string Level = "Level1-4"; // no opening scene: the slime is in play at once
 
     sealed class Fixture : IDisposable
     {
