@@ -31,10 +31,8 @@ public class ChapterCheckTests
     /// </summary>
     static readonly string[] StillMissing =
     {
-        "Level1-1: no scene", "Level1-3: coin", "Level1-4: coin", "Level1-5: coin", "Level1-6: coin", "Level1-7: coin",
-        "Level1-8: coin", "Level1-9: coin", "Level1-11: no scene", "Level1-12: no scene", "Level1-13: no scene",
-        "Level1-14: no scene", "Level1-15: no scene", "Level2-1: no scene",
-        "COLLECT_60_STARS", "COLLECT_10_COINS", "COLLECT_ALL_COINS",
+        "Level1-4: coin", "Level1-8: coin", "Level1-12: no scene", "Level1-13: no scene", "Level1-14: no scene",
+        "Level1-15: no scene", "COLLECT_60_STARS", "COLLECT_ALL_COINS",
     };
 
     static string Content
