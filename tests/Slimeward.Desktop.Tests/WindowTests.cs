@@ -3,49 +3,39 @@ using StbImageSharp;
 
 namespace Slimeward.Desktop.Tests;
 
-/// <summary>Starts the built game in a real window (under Xvfb when there is no display) and looks at what it drew.</summary>
+/// <summary>
+/// Starts the built game in a real window (each on a display of its own) and looks at what it drew.
+/// The tests are grouped in nested classes, each its own collection, so the groups run side by side;
+/// the helpers stay here, shared.
+/// </summary>
 public class WindowTests
 {
-    static string? Which(string tool)
+    /// <summary>Runs the game with these arguments in a window on a display of its own.</summary>
+    internal static (int Code, string Out, string Err) RunGame(params string[] args) => GameWindow.Run(args);
+
+    /// <summary>The longest row of the slime's core colour: its width (the trail's drips are narrow).</summary>
+    static int SlimeWidth(string png)
     {
-        foreach (var dir in (Environment.GetEnvironmentVariable("PATH") ?? "").Split(':'))
+        using var f = File.OpenRead(png);
+        var img = ImageResult.FromStream(f, ColorComponents.RedGreenBlue);
+        int best = 0;
+        for (int y = 0; y < img.Height; y++)
         {
-            var p = Path.Combine(dir, tool);
-            if (dir.Length > 0 && File.Exists(p)) return p;
+            int run = 0;
+            for (int x = 0; x < img.Width; x++)
+            {
+                int i = (y * img.Width + x) * 3;
+                int r = img.Data[i], g = img.Data[i + 1], b = img.Data[i + 2];
+                run = g >= 60 && g <= 150 && r < 70 && b < 70 && g > r + 40 ? run + 1 : 0;
+                best = Math.Max(best, run);
+            }
         }
-        return null;
+        return best;
     }
 
-    /// <summary>
-    /// Runs the game with these arguments, through xvfb-run when it is there, else on $DISPLAY.
-    /// xvfb-run now and then fails to remove its own temporary folder after the game has exited and
-    /// then reports its own exit code 5 in place of the game's: that run is made again, once.
-    /// </summary>
-    static (int Code, string Out, string Err) RunGame(params string[] args)
+    [Collection("window: screenshot")]
+    public sealed class Screenshot
     {
-        var run = RunGameOnce(args);
-        if (run.Code == 5 && run.Err.Contains("xvfb-run: error: problem while cleaning up temporary directory")) run = RunGameOnce(args);
-        return run;
-    }
-
-    static (int Code, string Out, string Err) RunGameOnce(string[] args)
-    {
-        var xvfb = Which("xvfb-run");
-        Skip.If(xvfb == null && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")),
-            "no display: neither xvfb-run nor $DISPLAY is available, so no window can be opened");
-        var dll = Path.Combine(AppContext.BaseDirectory, "slimeward.dll");
-        var psi = xvfb != null ? new ProcessStartInfo(xvfb) : new ProcessStartInfo("dotnet");
-        if (xvfb != null) { psi.ArgumentList.Add("-a"); psi.ArgumentList.Add("-s"); psi.ArgumentList.Add("-screen 0 1280x720x24"); psi.ArgumentList.Add("dotnet"); }
-        psi.ArgumentList.Add(dll);
-        foreach (var a in args) psi.ArgumentList.Add(a);
-        psi.RedirectStandardOutput = psi.RedirectStandardError = true;
-        using var p = Process.Start(psi)!;
-        var stdout = p.StandardOutput.ReadToEndAsync();
-        var stderr = p.StandardError.ReadToEndAsync();
-        if (!p.WaitForExit(120_000)) { p.Kill(entireProcessTree: true); Assert.Fail("the game did not exit within 2 minutes"); }
-        return (p.ExitCode, stdout.Result, stderr.Result);
-    }
-
     [SkippableFact]
     public void A_screenshot_run_draws_the_scene_and_exits_0()
     {
@@ -72,6 +62,7 @@ public class WindowTests
         Assert.True(silent <= 1, stderr);
         Assert.True(File.Exists(Path.Combine(dir, FileLogSink.FileName)));
     }
+    }
 
     /// <summary>Centre of the slime's dark green core in a screenshot, and how many pixels it covers.</summary>
     static (float X, int Count) SlimeCore(string png)
@@ -89,6 +80,9 @@ public class WindowTests
         return (n == 0 ? -1 : sx / (float)n, n);
     }
 
+    [Collection("window: replay")]
+    public sealed class Replay
+    {
     [SkippableFact]
     public void The_slime_runs_across_the_window_when_a_replay_holds_right()
     {
@@ -107,8 +101,132 @@ public class WindowTests
         var a = SlimeCore(early);
         var b = SlimeCore(late);
         Assert.True(a.Count > 800 && b.Count > 800, $"slime not seen: {a.Count} and {b.Count} core pixels");
-        // 1.5 s at the move speed is several tiles; the camera follows, so on screen it moves less.
-        Assert.True(b.X - a.X > 60, $"the slime moved only {b.X - a.X:0} px to the right on screen");
+        // The view looks ahead of a slime running right: on screen it keeps left of the centre while
+        // the level scrolls past it (1.5 s at the move speed is several tiles).
+        Assert.True(a.X < 600 && b.X < 600, $"the view does not lead the slime: it is at {a.X:0} and {b.X:0} px");
+        int scrolled = Changed(Load(early), Load(late), 0, 1280, 120, 700);
+        Assert.True(scrolled > 3000, $"the level hardly scrolled: {scrolled} samples changed");
+    }
+
+    [SkippableFact]
+    public void A_replay_in_the_window_plays_at_real_time()
+    {
+        var replay = Path.Combine(Directory.CreateTempSubdirectory("sw-window").FullName, "menu.replay");
+        File.WriteAllText(replay, "scene NewMainMenu\nend 6s\n");
+        // Seconds from the first frame to the exit: the run's wall time less its start-up, which the log gives.
+        double Seconds(params string[] extra)
+        {
+            var dir = Directory.CreateTempSubdirectory("sw-window").FullName;
+            var clock = Stopwatch.StartNew();
+            var (code, _, stderr) = RunGame(new[] { "--replay", replay, "--data-dir", dir }.Concat(extra).ToArray());
+            double wall = clock.Elapsed.TotalSeconds;
+            Assert.True(code == 0, $"exit {code}\n{stderr}");
+            var line = File.ReadAllLines(Path.Combine(dir, FileLogSink.FileName)).Single(l => l.Contains("first frame"));
+            var ms = System.Text.RegularExpressions.Regex.Match(line, @"first frame (\d+) ms").Groups[1].Value;
+            return wall - double.Parse(ms, System.Globalization.CultureInfo.InvariantCulture) / 1000;
+        }
+        double paced = Seconds();
+        Assert.True(paced >= 5.8, $"360 frames of 1/60 s took only {paced:0.0} s in the window");
+        // --fast is as fast as drawing allows, which under a software display on a busy machine may be
+        // little more than real time, so only its running to the end is asserted.
+        Seconds("--fast");
+    }
+
+    [SkippableFact]
+    public void A_click_shorter_than_a_frame_presses_the_button()
+    {
+        var xvfb = GameWindow.Which("xvfb-run");
+        var xdotool = GameWindow.Which("xdotool");
+        Skip.If(xvfb == null || xdotool == null, "needs xvfb-run and xdotool to click the window from outside");
+        var dir = Directory.CreateTempSubdirectory("sw-window").FullName;
+        var dll = Path.Combine(AppContext.BaseDirectory, "slimeward.dll");
+        // xdotool's click is a press and a release sent together: both land between two frames.
+        // Play sits at (577, 190) on the 853 × 480 canvas, (865, 285) in the 1280 × 720 window.
+        // Once the first frame is up and the menu's opening has cleared, one click; then up to 6 s for the map.
+        var log = Path.Combine(dir, FileLogSink.FileName);
+        var script = $"dotnet '{dll}' --scene NewMainMenu --windowed --data-dir '{dir}' & pid=$!; " +
+            $"for i in $(seq 300); do grep -q 'first frame' '{log}' 2>/dev/null && break; sleep 0.1; done; sleep 2; " +
+            "xdotool mousemove 865 285 click 1; " +
+            $"for i in $(seq 60); do grep -q 'StarContainer' '{log}' 2>/dev/null && break; sleep 0.1; done; kill $pid; wait $pid; exit 0";
+        var psi = new ProcessStartInfo(xvfb!) { RedirectStandardOutput = true, RedirectStandardError = true };
+        foreach (var a in new[] { "-a", "-s", "-screen 0 1280x720x24", "bash", "-c", script }) psi.ArgumentList.Add(a);
+        using (var p = Process.Start(psi)!)
+        {
+            var err = p.StandardError.ReadToEndAsync();
+            p.StandardOutput.ReadToEnd();
+            if (!p.WaitForExit(90_000)) { p.Kill(entireProcessTree: true); Assert.Fail("the run did not end"); }
+        }
+        // The level map's star service writes its line to the log when the map opens.
+        Assert.True(File.Exists(log) && File.ReadAllText(log).Contains("StarContainer is NOT null."), "the quick click on Play did not open the map");
+    }
+
+    static bool Yellow((int R, int G, int B) p) => p.R > 200 && p.G > 160 && p.B < 120;
+
+    [SkippableFact]
+    public void The_map_shows_its_page_dots_and_a_click_on_one_turns_the_page()
+    {
+        var dir = Directory.CreateTempSubdirectory("sw-window").FullName;
+        var first = Path.Combine(Screens, "map-page-dots.png");
+        var second = Path.Combine(Screens, "map-page-dots-second-page.png");
+        var (code, _, stderr) = RunGame("--scene", "NewMapLevel", "--frames", "90", "--screenshot", first, "--data-dir", dir);
+        Assert.True(code == 0, $"exit {code}\n{stderr}");
+        // The dots sit in a row under the pages, 40 canvas units (60 px) apart; the bright one is the page in view.
+        static (float X, int Count) Bright(ImageResult img)
+        {
+            long sum = 0; int n = 0;
+            for (int y = 620; y < 646; y++)
+                for (int x = 400; x < 880; x++)
+                    if (Yellow(Pixel(img, x, y))) { sum += x; n++; }
+            return (n == 0 ? -1 : sum / (float)n, n);
+        }
+        var a = Bright(Load(first));
+        Assert.True(a.Count > 60 && a.X < 640, $"no bright first dot left of the middle: {a.Count} samples at {a.X:0}");
+        // A tap on the next dot: 60 px right of the bright one, in canvas units (1280 × 720 shows 853 × 480).
+        var replay = Path.Combine(dir, "dots.replay");
+        File.WriteAllText(replay, $"scene NewMapLevel\nwait 1.5s\ntap {(int)MathF.Round((a.X + 60) / 1.5f)},422\nend 2s\n");
+        (code, _, stderr) = RunGame("--replay", replay, "--screenshot", second, "--data-dir", dir);
+        Assert.True(code == 0, $"exit {code}\n{stderr}");
+        var b = Bright(Load(second));
+        Assert.True(b.Count > 60 && MathF.Abs(b.X - (a.X + 60)) < 6, $"the click did not turn the page: bright dot at {b.X:0}, expected {a.X + 60:0}");
+    }
+
+    static bool Orange((int R, int G, int B) p) => p.R > 220 && p.G is > 90 and < 180 && p.B < 90;
+
+    [SkippableFact]
+    public void A_level_played_with_the_keyboard_hides_the_touch_buttons_and_a_click_in_play_brings_them_back()
+    {
+        var dir = Directory.CreateTempSubdirectory("sw-window").FullName;
+        var keys = Path.Combine(Screens, "level-touch-buttons-hidden.png");
+        var mouse = Path.Combine(Screens, "level-touch-buttons-shown.png");
+        var replay = Path.Combine(dir, "mouse.replay");
+        File.WriteAllText(replay, "scene Level1-3\nseed 1\nwait 1.2s\ntap 400,200\nend 1s\n");
+        foreach (var (args, shot) in new[] { (new[] { "--replay", LevelReplay("Level1-3"), "--frames", "240" }, keys), (new[] { "--replay", replay }, mouse) })
+        {
+            var (code, stdout, stderr) = RunGame(args.Concat(new[] { "--screenshot", shot, "--data-dir", dir }).ToArray());
+            Assert.True(code == 1 && stdout.Contains("outcome: not finished"), $"exit {code}\n{stdout}\n{stderr}");
+        }
+        // The jump button's corner, bottom right.
+        int hidden = Count(Load(keys), 1100, 540, 1250, 690, Orange), shown = Count(Load(mouse), 1100, 540, 1250, 690, Orange);
+        Assert.True(hidden < 200, $"the jump button shows for a keyboard player: {hidden} orange samples");
+        Assert.True(shown > 2000, $"the jump button did not come back after a click in play: {shown} orange samples");
+    }
+
+    [SkippableFact]
+    public void Closing_the_settings_with_a_change_asks_to_save_or_discard()
+    {
+        var dir = Directory.CreateTempSubdirectory("sw-window").FullName;
+        var shot = Path.Combine(Screens, "settings-close-prompt.png");
+        var replay = Path.Combine(dir, "settings.replay");
+        // The gear, then the music switch, then the close button (canvas units of a 16:9 window).
+        File.WriteAllText(replay, "scene NewMainMenu\nwait 1.5s\ntap 517,362\nwait 0.5s\ntap 355,128\nwait 0.3s\ntap 721,71\nend 0.5s\n");
+        var (code, _, stderr) = RunGame("--replay", replay, "--screenshot", shot, "--data-dir", dir);
+        Assert.True(code == 0, $"exit {code}\n{stderr}");
+        var img = Load(shot);
+        Assert.True(Cream(Pixel(img, 640, 300)), $"no question card in the middle: {Pixel(img, 640, 300)}");
+        var save = Pixel(img, 795, 450);                              // the green Save answer, right
+        Assert.True(save.G > save.R + 40, $"no Save answer: {save}");
+        Assert.True(Count(img, 360, 430, 600, 470, Orange) > 300, "no Discard answer");
+    }
     }
 
     static ImageResult Shot(string path)
@@ -124,6 +242,9 @@ public class WindowTests
         return colours.Count;
     }
 
+    [Collection("window: menus")]
+    public sealed class Menus
+    {
     [SkippableTheory]
     [InlineData("NewMainMenu")]
     [InlineData("NewMapLevel")]
@@ -168,9 +289,10 @@ public class WindowTests
         Assert.True(Soil(Shot(before)), "the main menu was not on screen");
         Assert.False(Soil(Shot(after)), "the level map did not come up after the play button");
     }
+    }
 
     /// <summary>Screenshots of the test levels are kept here, to be looked at after a run.</summary>
-    static readonly string Screens = Directory.CreateDirectory(Path.Combine(Path.GetTempPath(), "slimeward-screens")).FullName;
+    static readonly string Screens = Directory.CreateDirectory(Path.Combine(Slimeward.Tests.TestTemp.Shared, "slimeward-screens")).FullName;
 
     static string LevelReplay(string level) => Path.Combine(AppContext.BaseDirectory, "content", "replays", level + ".replay");
 
@@ -198,13 +320,16 @@ public class WindowTests
     static bool Cream((int R, int G, int B) p) => p.R > 240 && p.G > 225 && p.B > 195;
     static bool Gold((int R, int G, int B) p) => p.R > 220 && p.G is > 170 and < 225 && p.B < 120;
 
+    [Collection("window: levels")]
+    public sealed class Levels
+    {
     [SkippableFact]
     public void A_test_level_in_play_shows_the_slime_the_level_and_the_hud()
     {
         var dir = Directory.CreateTempSubdirectory("sw-window").FullName;
         var shot = Path.Combine(Screens, "level-in-play.png");
-        // 500 frames of Level1-2: the slime is on the first wood ledge, the coin glows above the next one.
-        var (code, stdout, stderr) = RunGame("--replay", LevelReplay("Level1-2"), "--frames", "500", "--screenshot", shot, "--data-dir", dir);
+        // 800 frames of Level1-2 (300 of them its opening cut scene): the slime is on the first wood ledge, the coin glows above the next one.
+        var (code, stdout, stderr) = RunGame("--replay", LevelReplay("Level1-2"), "--frames", "800", "--screenshot", shot, "--data-dir", dir);
         Assert.True(code == 1 && stdout.Contains("outcome: not finished"), $"exit {code}\n{stdout}\n{stderr}");
         var core = SlimeCore(shot);
         Assert.True(core.Count > 800, $"slime not seen: {core.Count} core pixels");
@@ -212,6 +337,29 @@ public class WindowTests
         Assert.False(Cream(Pixel(img, 640, 300)), "a panel covers the level");
         var pauseButton = Pixel(img, 72, 70);                        // the HUD's orange pause button, top left
         Assert.True(pauseButton.R > 200 && pauseButton.B < 120, $"no pause button: {pauseButton}");
+    }
+
+    [SkippableFact]
+    public void The_meadows_opening_cut_scene_is_framed_close_and_play_then_widens_the_view()
+    {
+        var dir = Directory.CreateTempSubdirectory("sw-window").FullName;
+        // 1.8 s in, the dropped-in slime waits under the ruins in the cut scene's close framing; at
+        // 9.3 s the player's slime sits at the respawn point in the level's wider view.
+        var during = Path.Combine(Screens, "cut-scene.png");
+        var after = Path.Combine(Screens, "cut-scene-after.png");
+        foreach (var (shot, frames) in new[] { (during, "110"), (after, "560") })
+        {
+            var (code, _, stderr) = RunGame("--scene", "Level1-2", "--frames", frames, "--screenshot", shot, "--data-dir", dir);
+            Assert.True(code == 0, $"exit {code}\n{stderr}");
+        }
+        var (close, wide) = (SlimeWidth(during), SlimeWidth(after));
+        Assert.True(wide > 30, $"no slime in play: {wide} px wide");
+        // Lens 3 against 5.2: the slime is some 1.7 times as wide in the cut scene.
+        Assert.True(close > 1.4f * wide, $"the cut scene is not framed closer: the slime is {close} px wide, {wide} px in play");
+        var skip = Pixel(Load(during), 600, 628);                 // the orange skip pill, bottom centre
+        Assert.True(skip.R > 200 && skip.B < 140, $"no skip button: {skip}");
+        var none = Pixel(Load(after), 600, 628);
+        Assert.False(none.R > 200 && none.G is > 100 and < 180 && none.B < 140, $"the skip button stays after the scene: {none}");
     }
 
     [SkippableFact]
@@ -230,9 +378,12 @@ public class WindowTests
         }
         Assert.True(SlimeCore(early).Count > 800, "slime not seen");
         var (a, b) = (Load(early), Load(later));
-        int presses = Changed(a, b, 580, 1260, 240, 470), wall = Changed(a, b, 320, 560, 250, 480);
+        // The view looks ahead of the slime, which stands left of centre: the presses span the middle,
+        // the bare wall is left of the first.
+        int presses = Changed(a, b, 380, 1060, 240, 470), wall = Changed(a, b, 100, 360, 250, 420);
         Assert.True(presses > 400, $"the presses' part of the window hardly changed: {presses} samples");
         Assert.True(wall < presses / 10, $"the bare wall changed as much as the presses ({wall} against {presses}): the camera moved");
+    }
     }
 
     /// <summary>Samples of a rectangle (every second pixel) that differ clearly between two shots.</summary>
@@ -248,6 +399,9 @@ public class WindowTests
         return changed;
     }
 
+    [Collection("window: pause")]
+    public sealed class Pause
+    {
     [SkippableFact]
     public void Escape_in_a_test_level_shows_the_pause_panel_with_the_death_count()
     {
@@ -265,7 +419,11 @@ public class WindowTests
         // The death readout "1/1" in green, right of the skull.
         Assert.True(Count(img, 500, 272, 600, 310, p => p.G > p.R + 60 && p.G > 120) > 40, "no green death count on the panel");
     }
+    }
 
+    [Collection("window: end of level")]
+    public sealed class EndOfLevel
+    {
     [SkippableFact]
     public void The_end_of_level_panel_shows_three_stars_and_the_new_achievements_after_a_replay_reaches_the_finish()
     {
@@ -280,5 +438,6 @@ public class WindowTests
         // The run died from a fall and took all three stars: two entries, each with its bronze medal.
         int medals = Count(img, 190, 370, 1090, 450, p => p.R > 200 && p.G is > 130 and < 190 && p.B < 130);
         Assert.True(medals > 600, $"only {medals} medal pixels: the achievements are not shown");
+    }
     }
 }

@@ -84,6 +84,7 @@ public static class DeathPieces
         glow.Intensity = 0.55f;
         glow.InnerRadius = 0.3f;
         zone.glow = glow;
+        AmbientPieces.Embers(go);
         zone.FitTo(new Vector2(2, 1));
         return go;
     }
@@ -95,6 +96,7 @@ public static class DeathPieces
         go.AddComponent<FallSlime>();
         zone.look = Look(go, "level/sticky", StickyTint, SortingLayer.Foreground);
         zone.top = Strip(go, "level/sticky_top", StickyTint, SortingLayer.Foreground);
+        AmbientPieces.Sparks(go);
         zone.glow = Glow(go, GooGlow, 0.35f);
         zone.FitTo(new Vector2(2, 2));
         return go;

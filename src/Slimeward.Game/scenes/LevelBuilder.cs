@@ -33,6 +33,8 @@ public static class LevelBuilder
     /// <summary>Tile layers with colliders; the slime paints "Ground" but not "NoPaint".</summary>
     public static readonly string[] SolidLayers = { "Ground", "NoPaint" };
     public const float CameraSize = 5.2f;
+    /// <summary>How far ahead of a running slime and below a falling one the view looks (world units).</summary>
+    public const float LookAhead = 3f, FallLook = 2.5f;
 
     public static string ContentFolder { get; set; } = Path.Combine(AppContext.BaseDirectory, "content");
 
@@ -70,6 +72,9 @@ public static class LevelBuilder
         var follow = cam.GameObject.AddComponent<FollowCamera>();
         follow.LensOrthoSize = CameraSize;
         follow.Bounds = new Vector4(0, 0, map.Width, map.Height);
+        // Runs and falls are seen coming: the view leads the slime by a good part of its half width.
+        follow.LookAhead = LookAhead;
+        follow.FallLook = FallLook;
         follow.Follow = slime?.Transform;
         parallax.Build();
         if (slime != null) cam.Transform.Position = new Vector3(slime.Transform.Position.XY(), -10);
@@ -109,6 +114,9 @@ public static class LevelBuilder
         var tint = flat.Tint.WithAlpha(flat.Tint.a * flat.Opacity);
         bool solid = Array.IndexOf(SolidLayers, layer.Name) >= 0;
         var cells = solid ? new bool[layer.Width, layer.Height] : null;
+        int originY = map.Height - layer.StartY - layer.Height;
+        // One array for the whole layer, rather than one per row or column it grows by.
+        if (flat.Visible && layer.Width > 0 && layer.Height > 0) tm.Reserve(layer.StartX, originY, layer.Width, layer.Height);
         for (int row = 0; row < layer.Height; row++)
         for (int col = 0; col < layer.Width; col++)
         {
@@ -127,7 +135,6 @@ public static class LevelBuilder
         go.Tag = "Ground";
         go.Layer = layer.Name == "NoPaint" ? Layers.NoPaint : Layers.Ground;
         var collider = go.AddComponent<TileCollider2D>();
-        int originY = map.Height - layer.StartY - layer.Height;
         collider.SetCells(cells, 1f, new Vector2(layer.StartX, originY));
         return go;
     }

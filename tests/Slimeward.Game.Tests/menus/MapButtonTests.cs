@@ -13,10 +13,13 @@ public class MapButtonTests
 
     static StarsForLevel Stars(int n) => new(n >= 1, n >= 2, n >= 3);
 
-    /// <summary>The map with location 1's ten levels and location 2's first, after the given records, one frame in.</summary>
+    /// <summary>The map with location 1's ten levels and location 2's first (all levels, no comics), after the given records, one frame in.</summary>
     static (MenuFixture F, LevelMapScene.Parts Map) Map(Action? before = null)
     {
-        var f = new MenuFixture(TenLevels);
+        var content = Directory.CreateTempSubdirectory("sw-tenlevels").FullName;
+        Directory.CreateDirectory(Path.Combine(content, "levels"));
+        var f = new MenuFixture(content, TenLevels);
+        LevelBuilder.ContentFolder = TestPaths.Content;
         f.Load(LevelMapScene.Name); // the records exist once the map has been seen
         before?.Invoke();
         f.Load(LevelMapScene.Name);
@@ -139,9 +142,7 @@ public class MapButtonTests
             CoinApi.SetIsCoinCollectedForLevel(1, 2, true);
         });
         Assert.Equal(new[] { 1, 2 }, map.Locations.Select(l => l.Number));
-        // One button a level number of location 1, whichever maps the content holds besides the ten.
-        Assert.Equal(LevelMapScene.LevelsByLocation(f.Rt.Scenes.BuildList)[1].Count, map.Locations[0].Buttons.Count);
-        Assert.True(map.Locations[0].Buttons.Count >= 10);
+        Assert.Equal(f.Rt.Scenes.BuildList.Count(n => n.StartsWith("Level1-")), map.Locations[0].Buttons.Count);
         Assert.True(map.Locations[0].Root.ActiveSelf);
         Assert.False(map.Locations[1].Root.ActiveSelf);
         Assert.Equal("5/60", map.StarSum.text);

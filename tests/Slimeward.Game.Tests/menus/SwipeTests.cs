@@ -129,7 +129,10 @@ public class SwipeTests
     public void The_arrows_walk_the_buttons_and_the_map_glides_to_the_page_of_the_selected_one()
     {
         var levels = Enumerable.Range(1, 7).Select(i => $"Level1-{i}").ToArray();
-        var f = new MenuFixture(levels);
+        var content = Directory.CreateTempSubdirectory("sw-sevenlevels").FullName;
+        Directory.CreateDirectory(Path.Combine(content, "levels"));
+        var f = new MenuFixture(content, levels);   // these seven alone, so the map has two pages
+        LevelBuilder.ContentFolder = TestPaths.Content;
         f.Load(LevelMapScene.Name);
         foreach (var b in LevelMapScene.Last!.Locations[0].Buttons) b.GameObject.SetActive(true); // as if all were open
         var loc = LevelMapScene.Last!.Locations[0];
@@ -137,8 +140,7 @@ public class SwipeTests
         for (int i = 0; i < 8 && f.Rt.UI.Selected?.Name != "6"; i++) f.Press(Key.Right);
         Assert.Equal("6", f.Rt.UI.Selected?.Name);
         f.Seconds(2);
-        // Button 6 is on the second page; the scroll runs 0..1 over however many pages the content's levels fill.
-        int pages = Math.Max(2, (loc.Buttons.Count + LevelMapScene.ButtonsPerPage - 1) / LevelMapScene.ButtonsPerPage);
+        int pages = (loc.Buttons.Count + LevelMapScene.ButtonsPerPage - 1) / LevelMapScene.ButtonsPerPage; // "6" is on the second
         Assert.Equal(1f / (pages - 1), loc.Scroll.value, 2);
     }
 }

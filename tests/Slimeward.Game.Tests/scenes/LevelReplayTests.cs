@@ -132,7 +132,7 @@ public class LevelReplayTests
     public void Running_on_into_the_first_hazard_dies_in_the_pit_of_the_meadow_and_in_the_lava_of_the_cave()
     {
         // Over Level1-2's stone step, then straight on into the pit and its death zone.
-        var pit = Play(Replay.Parse("scene Level1-2\nseed 3\nwait 6s\nhold Right 0.95s\nhold Right+Space 2f\nhold Right 4s\n"));
+        var pit = Play(Replay.Parse("scene Level1-2\nseed 3\nwait 6.5s\nhold Right 0.95s\nhold Right+Space 2f\nhold Right 4s\n"));
         Assert.Equal(1, pit.Deaths);
         Assert.True(AchievementHandler.AchievementGlobalData.GetInstance().trapsDeath.deadZone);
         Assert.False(AchievementApi.GetInstance().IsAchievementReceived(Achievement.DIE_IN_LAVA));
