@@ -13,7 +13,11 @@ public class PointerScrollTests
     /// <summary>The map of seven levels (two pages), once its opening transition has cleared.</summary>
     static (MenuFixture F, LevelMapScene.Location Loc) Map()
     {
-        var f = new MenuFixture(SevenLevels);
+        // Only these seven: the shipped levels and comics would add pages.
+        var content = Directory.CreateTempSubdirectory("sw-sevenlevels").FullName;
+        Directory.CreateDirectory(Path.Combine(content, "levels"));
+        var f = new MenuFixture(content, SevenLevels);
+        LevelBuilder.ContentFolder = TestPaths.Content;
         f.Load(LevelMapScene.Name);
         f.Seconds(1.5f);
         return (f, LevelMapScene.Last!.Locations[0]);

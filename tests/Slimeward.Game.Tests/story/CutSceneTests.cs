@@ -157,12 +157,14 @@ public class CutSceneTests
         double t = l.Director.time;
         l.W.Seconds(2);
         Assert.Equal(t, l.Director.time, 3);
+        // Enter on the pause panel presses its first button, Continue: the game goes on, and that
+        // same press does not also skip the scene.
         l.W.Rt.Input.SetKey(Key.Enter, true);
         l.W.Rt.Step(TestWorld.Frame);
         l.W.Rt.Input.SetKey(Key.Enter, false);
-        l.W.Rt.Step(TestWorld.Frame);
-        Assert.Equal(t, l.Director.time, 3);               // the skip key waits for the game to go on
-        PauseConrtoller.instance!.Continue();
+        Assert.False(PauseConrtoller.instance!.IsPaused);
+        Assert.True(l.Director.time < t + 0.1, $"the scene jumped to {l.Director.time}");
+        t = l.Director.time;
         l.W.Seconds(0.5f);
         Assert.InRange(l.Director.time, t + 0.45, t + 0.55);
         l.W.Rt.Input.SetKey(Key.Enter, true);
