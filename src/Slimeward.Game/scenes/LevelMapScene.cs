@@ -87,6 +87,9 @@ public static partial class LevelMapScene
         stars.locations = roots;
         var switcher = manager.AddComponent<MapLocationosSwitcher>();
         switcher.locations = roots;
+        var focus = manager.AddComponent<MapFirstFocus>();
+        focus.locations = roots;
+        focus.buttons = locations.Select(l => l.Buttons.ToArray()).ToArray();
         switcher.currentLocation = 0;
 
         // The top bar: home, the star and coin totals.
