@@ -117,7 +117,12 @@ public static class Program
     static int RunWindow(Options o, string dataDir)
     {
         // The art is painted while the window and the GL context come up.
-        var art = Task.Run(Atlas.Build);
+        var art = Task.Run(() =>
+        {
+            var atlas = Atlas.Build();
+            _ = atlas.PremultipliedRgba;
+            return atlas;
+        });
         Log.Info($"data folder: {dataDir}");
         using var session = Session.Start(o, Audio.MonoGameAudio.Create(), SlimewardGame.WindowWidth, SlimewardGame.WindowHeight,
             Session.OpenStore(o, dataDir));
