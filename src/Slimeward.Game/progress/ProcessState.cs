@@ -1,3 +1,4 @@
+using Slimeward.Game.Story;
 using Achievements;
 using menu.Coin;
 using Menu.Scripts;
@@ -18,8 +19,12 @@ public static class ProcessState
         FInish.ResetProcessState();
         LocalizationManager.ResetProcessState();
         ShopManager.ResetProcessState();
+        ComicRead.ResetProcessState();
+        TouchButtonsShown.ResetProcessState();
+        Slimeward.Game.Ads.AdCard.ResetProcessState();
         SlimeRespCutScne.ResetProcessState();
         Slimeward.Game.Runs.ChapterClock.ResetProcessState();
         Slimeward.Game.Runs.RunRecorder.current = null;
+        Slimeward.Game.Controls.ControlBindings.Reload();
     }
 }
