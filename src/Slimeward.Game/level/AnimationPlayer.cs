@@ -9,7 +9,7 @@ using Slimeward.Engine;
 public class AnimationPlayer : Component
 {
     const float PauseButtonHiddenFor = 0.8f;
-    public const string OverlayTag = "AnimatorImageTag";
+    public const string OverlayTag = Tags.AnimatorImageTag;
     public const string CloseTrigger = "Start";
 
     [NonSerialized] public GameObject? _ButtonPause;

@@ -25,7 +25,7 @@ public class Coin : Component
 
     protected override void OnTriggerEnter2D(Collider2D other)
     {
-        if (!other.CompareTag("Player")) return;
+        if (!other.CompareTag(Tags.Player)) return;
         if (ps != null)
         {
             ps.RateOverTime = BurstRate;

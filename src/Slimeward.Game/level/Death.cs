@@ -20,7 +20,7 @@ public class Death : Component
     {
         instance = this;
         rs = GetComponent<RemainsSlime>();
-        RespProtection = GameObject.FindWithTag("Respawn")?.GetComponent<RespProtection>();
+        RespProtection = GameObject.FindWithTag(Tags.Respawn)?.GetComponent<RespProtection>();
     }
 
     public virtual void Dead()

@@ -25,8 +25,8 @@ public class LevelManager : Component
     {
         instance = this;
         DeadButton = GameObject.Find("Restart");
-        if (!slime.IsAlive()) slime = GameObject.FindWithTag("Player");
-        if (!respawnPoint.IsAlive()) respawnPoint = GameObject.FindWithTag("Respawn");
+        if (!slime.IsAlive()) slime = GameObject.FindWithTag(Tags.Player);
+        if (!respawnPoint.IsAlive()) respawnPoint = GameObject.FindWithTag(Tags.Respawn);
         if (!cam.IsAlive()) cam = GameObject.FindObjectOfType<FollowCamera>();
         RespProtection = respawnPoint.IsAlive() ? respawnPoint!.GetComponent<RespProtection>() : null;
         if (RespProtection != null) RespProtection.Work = false;
@@ -51,7 +51,7 @@ public class LevelManager : Component
 
     public void CamFollow()
     {
-        if (!slime.IsAlive()) slime = GameObject.FindWithTag("Player");
+        if (!slime.IsAlive()) slime = GameObject.FindWithTag(Tags.Player);
         if (RespProtection != null) RespProtection.Work = false;
         if (cam.IsAlive() && slime.IsAlive()) cam!.Follow = slime!.Transform;
         if (!DeadButton.IsAlive()) DeadButton = GameObject.Find("Restart");

@@ -17,7 +17,7 @@ public class PlayAnim : Component
 
     protected override void OnTriggerEnter2D(Collider2D other)
     {
-        if (!other.CompareTag("Player") || !Play || !Soul.IsAlive() || !Soul!.ActiveInHierarchy) return;
+        if (!other.CompareTag(Tags.Player) || !Play || !Soul.IsAlive() || !Soul!.ActiveInHierarchy) return;
         (timelinePlayer as IPlayable)?.Play();
         Play = false;
     }

@@ -10,6 +10,6 @@ public class RespTriger : Component
 
     protected override void OnTriggerEnter2D(Collider2D other)
     {
-        if (other.CompareTag("Player") && respmove.IsAlive()) respmove!.MoveResp();
+        if (other.CompareTag(Tags.Player) && respmove.IsAlive()) respmove!.MoveResp();
     }
 }

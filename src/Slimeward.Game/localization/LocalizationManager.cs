@@ -10,7 +10,7 @@ using Slimeward.Game.Scenes;
 /// </summary>
 public class LocalizationManager : Component
 {
-    public const string ManagerTag = "LocalizationManager";
+    public const string ManagerTag = Tags.LocalizationManager;
     public const string LanguageKey = "Language";
     public const string Russian = "ru_RU";
     public const string English = "en_US";

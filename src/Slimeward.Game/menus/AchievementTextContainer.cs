@@ -8,7 +8,7 @@ public static class AchievementTextContainer
 {
     enum Medal { Bronze, Silver, Gold }
 
-    const string IconTag = "Achievement";
+    const string IconTag = Tags.Achievement;
     const string WrongAchievement = "Неверное достижение";
 
     public static string? Icon_Gold, Icon_Silver, Icon_Bronze;

@@ -75,7 +75,7 @@ public sealed class RunRecorder : Component
 
     void Sample()
     {
-        var slime = GameObject.FindWithTag("Player");
+        var slime = GameObject.FindWithTag(Tags.Player);
         var outline = slime?.Transform.Find("BigOutline")?.GameObject.GetComponent<SplineOutline>();
         if (slime == null || outline == null || outline.PointCount < GhostPath.Points) { path!.AddGap(elapsed); return; }
         var centre = slime.Transform.Position;

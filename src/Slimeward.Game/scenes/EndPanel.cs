@@ -38,7 +38,7 @@ public static class EndPanel
     /// <param name="holder">An always-active object for the achievement controller, so it queues grants during play.</param>
     public static Parts Build(GameObject canvas, GameObject holder)
     {
-        var panel = new GameObject("EndOfLevelPanel", canvas.Transform) { Tag = "EndPanel" };
+        var panel = new GameObject("EndOfLevelPanel", canvas.Transform) { Tag = Tags.EndPanel };
         panel.AddComponent<UIRect>().Stretch();
         PanelUi.Backdrop(panel);
         var controller = panel.AddComponent<EndOfLevelController>();

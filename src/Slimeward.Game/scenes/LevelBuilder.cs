@@ -61,8 +61,8 @@ public static class LevelBuilder
             {
                 var made = SpawnObject(map, coords, o, props);
                 if (made == null) continue;
-                if (made.CompareTag("Player")) slime ??= made;
-                if (made.CompareTag("Respawn")) respawn ??= made;
+                if (made.CompareTag(Tags.Player)) slime ??= made;
+                if (made.CompareTag(Tags.Respawn)) respawn ??= made;
             }
         }
         props.ResolveReferences();
@@ -124,7 +124,7 @@ public static class LevelBuilder
             if (cells != null) cells[col, layer.Height - 1 - row] = true;
         }
         if (cells == null) return go;
-        go.Tag = "Ground";
+        go.Tag = Tags.Ground;
         go.Layer = layer.Name == "NoPaint" ? Layers.NoPaint : Layers.Ground;
         var collider = go.AddComponent<TileCollider2D>();
         int originY = map.Height - layer.StartY - layer.Height;

@@ -11,7 +11,7 @@ public static class LevelPieces
     public static GameObject Respawn()
     {
         var go = GameObject.CreateTemplate("Respawn");
-        go.Tag = "Respawn";
+        go.Tag = Tags.Respawn;
         go.Layer = Layers.Zones;
         var c = go.AddComponent<CircleCollider2D>();
         c.Radius = 0.6f;

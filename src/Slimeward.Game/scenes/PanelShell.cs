@@ -58,7 +58,7 @@ public static class PanelShell
         var balance = BuildCoinBalance(hud);
 
         var panels = Ui.Canvas("Panels", 20);
-        var medals = new GameObject("Medals", panels.Transform) { Tag = "Achievement" };
+        var medals = new GameObject("Medals", panels.Transform) { Tag = Tags.Achievement };
         medals.AddComponent<AchievementIcon>().Image_Icon = Medals;
         var pauseParts = PausePanel.Build(panels, pause);
         var endParts = EndPanel.Build(panels, panels);

@@ -57,7 +57,7 @@ public class TileSlimeSpawn : Component
         TintLight();
         if (found != null) slimeMap = found;
         lights = null;
-        if (Tag == "Ceiling") isCeiling = true;
+        if (Tag == Tags.Ceiling) isCeiling = true;
     }
 
     /// <summary>The glow left with each tile shines in the slime's colour.</summary>
@@ -69,10 +69,10 @@ public class TileSlimeSpawn : Component
 
     public static string? MapName(string sensorTag) => sensorTag switch
     {
-        "GroundCheck" => "GroundSlime",
-        "LeftWall" => "LeftSlimeWall",
-        "RightWall" => "RightSlimeWall",
-        "Ceiling" => "Ceiling",
+        Tags.GroundCheck => "GroundSlime",
+        Tags.LeftWall => "LeftSlimeWall",
+        Tags.RightWall => "RightSlimeWall",
+        Tags.Ceiling => "Ceiling",
         _ => null,
     };
 }

@@ -18,7 +18,7 @@ public class TrapSplat : Component
 
     protected override void OnTriggerEnter2D(Collider2D other)
     {
-        if (!other.CompareTag("DeathZone")) return;
+        if (!other.CompareTag(Tags.DeathZone)) return;
         splat!.SetParent(other.Transform);
         if (look == null) return;
         look.MaskInteraction = SpriteMaskInteraction.VisibleInsideMask;
