@@ -15,7 +15,7 @@ using Slimeward.Engine.Storage;
 public class FInish : Component
 {
     const int FirstChapter = 1, FirstChapterLastLevel = 21;
-    const string DeathsKey = "amountdeads";
+    const string DeathsKey = Slimeward.Game.Progress.StoreKeys.AmountDeads;
 
     [NonSerialized] public static FInish? instance;
 

@@ -11,7 +11,7 @@ using Slimeward.Game.Scenes;
 public class LocalizationManager : Component
 {
     public const string ManagerTag = Tags.LocalizationManager;
-    public const string LanguageKey = "Language";
+    public const string LanguageKey = Slimeward.Game.Progress.StoreKeys.Language;
     public const string Russian = "ru_RU";
     public const string English = "en_US";
     const string LanguagesFolder = "Languages";

@@ -190,7 +190,7 @@ public static class AchievementHandler
     [Serializable]
     public class AchievementGlobalData
     {
-        const string Key = "AchievementGlobalData";
+        const string Key = Slimeward.Game.Progress.StoreKeys.AchievementGlobalData;
 
         public TrapsDeath trapsDeath;
         public int deathAmount;

@@ -28,4 +28,19 @@ public class NamesTests
         Assert.Empty(seen.Where(s => !Known.Contains(s.Tag)).Select(s => $"{s.Where} is tagged \"{s.Tag}\""));
         Assert.Contains(seen, s => s.Tag == Tags.Player);
     }
+
+    [Fact]
+    public void Every_key_the_game_writes_is_one_of_its_store_keys()
+    {
+        var known = typeof(Slimeward.Game.Progress.StoreKeys).GetFields(BindingFlags.Public | BindingFlags.Static)
+            .Select(f => (string)f.GetValue(null)!).ToHashSet();
+        var f = new Menus.MenuFixture();
+        foreach (var scene in new[] { MainMenuScene.Name, LevelMapScene.Name, ShopScene.Name, "Level1-2" }) f.Load(scene);
+        Death.instance!.Dead();
+        f.Seconds(2);
+        FInish.instance!.Score();
+        f.Frames(2);
+        Assert.DoesNotContain(f.Store.Keys, k => !known.Contains(k) && !k.StartsWith(ShopScene.BoughtKeyPrefix, StringComparison.Ordinal));
+        Assert.Contains(Slimeward.Game.Progress.StoreKeys.Stars, f.Store.Keys);
+    }
 }
