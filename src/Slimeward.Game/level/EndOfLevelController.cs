@@ -12,7 +12,7 @@ public class EndOfLevelController : Component
 {
     const float LeaveDelay = 1f;
     const float RestartDelay = 1.2f;
-    const string MapScene = "NewMapLevel";
+    const string MapScene = SceneNames.LevelMap;
 
     /// <summary>The level's advertisement chooser (RandomAdv_2 on "LevelManager").</summary>
     public RandomAdv_2? reklama;

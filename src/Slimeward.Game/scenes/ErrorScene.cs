@@ -12,7 +12,7 @@ namespace Slimeward.Game.Scenes;
 /// </summary>
 public static class ErrorScene
 {
-    public const string Name = "Error";
+    public const string Name = SceneNames.Error;
     static string title = "Something went wrong", detail = "";
 
     public static void Build() => Show(title, detail);

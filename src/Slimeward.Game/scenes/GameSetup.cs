@@ -14,7 +14,7 @@ public static class GameSetup
     /// <summary>The game starts on the main menu.</summary>
     public const string DefaultScene = MainMenuScene.Name;
     /// <summary>The practice level, always in the game, after the real levels.</summary>
-    public const string SandboxScene = "Sandbox";
+    public const string SandboxScene = SceneNames.Sandbox;
 
     /// <summary>
     /// Level scenes built from the maps in content/levels, by scene name: "Level" + location + "-" +
