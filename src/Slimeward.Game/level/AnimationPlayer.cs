@@ -17,7 +17,7 @@ public class AnimationPlayer : Component
     protected override void Start()
     {
         SoundSingleton.instance?.PlaySound(Sounds.LevelLoaderMusic);
-        _ButtonPause = GameObject.Find("ToMenu");
+        _ButtonPause = GameObject.Find(ObjectNames.ToMenu);
         if (_ButtonPause == null) return;
         _ButtonPause.SetActive(false);
         Invoke(nameof(TurnOffButton), PauseButtonHiddenFor);

@@ -21,7 +21,7 @@ public class EndOfLevelController : Component
 
     protected override void Start()
     {
-        if (!reklama.IsAlive()) reklama = GameObject.Find("LevelManager")?.GetComponent<RandomAdv_2>();
+        if (!reklama.IsAlive()) reklama = GameObject.Find(ObjectNames.LevelManager)?.GetComponent<RandomAdv_2>();
     }
 
     public void FindButton()

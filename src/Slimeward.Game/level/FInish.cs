@@ -79,9 +79,9 @@ public class FInish : Component
             pause.SetControlActive(false);
             pause.SetEndOfLevelPanelActive(true);
         }
-        GameObject.Find("Stars")?.GetComponent<StarController>()?.SetStars(new StarsForLevel(true, timeStar, deadStar));
-        GameObject.Find("TimerBar")?.SetActive(false);
-        GameObject.Find("DeadBar")?.SetActive(false);
+        GameObject.Find(ObjectNames.Stars)?.GetComponent<StarController>()?.SetStars(new StarsForLevel(true, timeStar, deadStar));
+        GameObject.Find(ObjectNames.TimerBar)?.SetActive(false);
+        GameObject.Find(ObjectNames.DeadBar)?.SetActive(false);
         GameObject.FindWithTag(Tags.Player)?.SetActive(false);
         EndOfLevelAchievementController.instance?.ShowAchievement();
     }

@@ -24,7 +24,7 @@ public class LevelManager : Component
     protected override void Awake()
     {
         instance = this;
-        DeadButton = GameObject.Find("Restart");
+        DeadButton = GameObject.Find(ObjectNames.Restart);
         if (!slime.IsAlive()) slime = GameObject.FindWithTag(Tags.Player);
         if (!respawnPoint.IsAlive()) respawnPoint = GameObject.FindWithTag(Tags.Respawn);
         if (!cam.IsAlive()) cam = GameObject.FindObjectOfType<FollowCamera>();
@@ -54,7 +54,7 @@ public class LevelManager : Component
         if (!slime.IsAlive()) slime = GameObject.FindWithTag(Tags.Player);
         if (RespProtection != null) RespProtection.Work = false;
         if (cam.IsAlive() && slime.IsAlive()) cam!.Follow = slime!.Transform;
-        if (!DeadButton.IsAlive()) DeadButton = GameObject.Find("Restart");
+        if (!DeadButton.IsAlive()) DeadButton = GameObject.Find(ObjectNames.Restart);
         DeadButton?.SetActive(true);
     }
 }

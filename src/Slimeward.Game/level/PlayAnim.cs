@@ -11,7 +11,7 @@ public class PlayAnim : Component
 
     protected override void Start()
     {
-        if (Soul == null) Soul = GameObject.Find("SoulPref");
+        if (Soul == null) Soul = GameObject.Find(ObjectNames.SoulPref);
         Play = true;
     }
 

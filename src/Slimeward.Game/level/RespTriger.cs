@@ -6,7 +6,7 @@ public class RespTriger : Component
 {
     [NonSerialized] public Respmove? respmove;
 
-    protected override void Start() { respmove = GameObject.Find("Respawn")?.GetComponent<Respmove>(); }
+    protected override void Start() { respmove = GameObject.Find(ObjectNames.Respawn)?.GetComponent<Respmove>(); }
 
     protected override void OnTriggerEnter2D(Collider2D other)
     {

@@ -13,7 +13,7 @@ public class TimeCounter : Component
 
     protected override void Update()
     {
-        var manager = GameObject.Find("LevelManager");
+        var manager = GameObject.Find(ObjectNames.LevelManager);
         var pause = manager?.GetComponent<PauseConrtoller>();
         if (pause == null || (pause.pausePanel != null && pause.pausePanel.ActiveInHierarchy)) return;
         endTime += Time.deltaTime;

@@ -37,7 +37,7 @@ public static class Hud
         swipe.panel = panel;
         swipe.movingButtons = moving;
 
-        var controll = new GameObject("Controll", canvas.Transform);
+        var controll = new GameObject(ObjectNames.Controll, canvas.Transform);
         var moveUI = controll.AddComponent<MoveUI>();
         moveUI.speed = moveSpeed;
         var keys = controll.AddComponent<MoveKeys>();

@@ -69,10 +69,10 @@ public class TileSlimeSpawn : Component
 
     public static string? MapName(string sensorTag) => sensorTag switch
     {
-        Tags.GroundCheck => "GroundSlime",
-        Tags.LeftWall => "LeftSlimeWall",
-        Tags.RightWall => "RightSlimeWall",
-        Tags.Ceiling => "Ceiling",
+        Tags.GroundCheck => ObjectNames.GroundSlime,
+        Tags.LeftWall => ObjectNames.LeftSlimeWall,
+        Tags.RightWall => ObjectNames.RightSlimeWall,
+        Tags.Ceiling => ObjectNames.Ceiling,
         _ => null,
     };
 }
