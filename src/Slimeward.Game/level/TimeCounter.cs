@@ -9,6 +9,8 @@ public class TimeCounter : Component
 
     public static float endTime;
 
+    internal static void ResetProcessState() => endTime = 0;
+
     protected override void Start() { endTime = 0; }
 
     protected override void Update()

@@ -12,6 +12,8 @@ public static class AchievementTextContainer
     const string WrongAchievement = "Неверное достижение";
 
     public static string? Icon_Gold, Icon_Silver, Icon_Bronze;
+
+    internal static void ResetProcessState() => Icon_Gold = Icon_Silver = Icon_Bronze = null;
     public static AchievementIcon? AI;
 
     public static string GetNameForAchievement(Achievement achievement) => Key(achievement) + "_A";

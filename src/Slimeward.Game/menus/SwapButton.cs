@@ -10,6 +10,8 @@ public class SwapButton : Component
     public Button? button;
     public static int swap;
 
+    internal static void ResetProcessState() => swap = 0;
+
     protected override void Start()
     {
         button = GetComponent<Button>();

@@ -9,6 +9,7 @@ public static class GhostSettings
     public const string SettingKey = Slimeward.Game.Progress.StoreKeys.ShowGhost;
 
     /// <summary>The folder of the best runs; null when this run keeps nothing on disk (tests, headless without a data folder).</summary>
+    [ProcessWide("set by the host for each run it starts")]
     public static string? Folder { get; set; }
 
     public static bool Shown

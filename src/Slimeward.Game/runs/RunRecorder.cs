@@ -26,6 +26,7 @@ public sealed class RunRecorder : Component
     [NonSerialized] bool done;
     [NonSerialized] readonly Vector2[] ring = new Vector2[GhostPath.Points];
 
+    [ProcessWide("a spare buffer, empty of meaning between runs")]
     static ReplayFrame[]? spareFrames;
 
     /// <summary>The recorder of the level being played, for the speedrun timer.</summary>

@@ -13,7 +13,10 @@ namespace Slimeward.Game.Scenes;
 public static class ErrorScene
 {
     public const string Name = SceneNames.Error;
-    static string title = "Something went wrong", detail = "";
+    const string DefaultTitle = "Something went wrong";
+    static string title = DefaultTitle, detail = "";
+
+    internal static void ResetProcessState() { title = DefaultTitle; detail = ""; }
 
     public static void Build() => Show(title, detail);
 

@@ -34,6 +34,7 @@ public static class LevelBuilder
     public static readonly string[] SolidLayers = { "Ground", "NoPaint" };
     public const float CameraSize = 5.2f;
 
+    [ProcessWide("where the program's data files are, set once by the host")]
     public static string ContentFolder { get; set; } = Path.Combine(AppContext.BaseDirectory, "content");
 
     public static string MapPath(string sceneName) => Path.Combine(ContentFolder, "levels", sceneName + ".tmj");
