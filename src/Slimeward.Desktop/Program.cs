@@ -30,7 +30,8 @@ public static class Program
 
         var dataDir = Slimeward.Engine.Storage.DataFolder.Resolve(o.DataDir);
         if (!o.Headless) StartJitProfile(dataDir);
-        var stderr = new Log.TextSink(Console.Error);
+        // The console is the player's: warnings and errors; the diagnostic lines go to the log file.
+        var stderr = new Log.TextSink(Console.Error, o.Verbose ? LogLevel.Info : LogLevel.Warning);
         using var file = new FileLogSink(dataDir);
         Log.AddSink(stderr);
         Log.AddSink(file);
@@ -118,6 +119,7 @@ public static class Program
     {
         // The art is painted while the window and the GL context come up.
         var art = Task.Run(Atlas.Build);
+        Browser.Opener = new UrlOpener(UrlOpener.StartProcess).Open;
         Log.Info($"data folder: {dataDir}");
         using var session = Session.Start(o, Audio.MonoGameAudio.Create(), SlimewardGame.WindowWidth, SlimewardGame.WindowHeight,
             Session.OpenStore(o, dataDir));

@@ -1,3 +1,4 @@
+using Slimeward.Game.Story;
 using Slimeward.Engine;
 using Slimeward.Engine.Audio;
 using Slimeward.Engine.Storage;
@@ -81,6 +82,9 @@ public sealed class Session : IDisposable
     {
         if (LevelManager.instance.IsAlive() && LevelManager.instance!.GameObject.Runtime == Runtime) PlayedALevel = true;
         if (!Finished && FInish.instance is { levelpassed: true }) Finished = true;
+        // A comic counts as a level: it is finished once it has been read (to its end, or skipped).
+        if (Slimeward.Game.Scenes.ComicScene.Last is { } comic && comic.Book.IsAlive() && comic.Book.GameObject.Runtime == Runtime) PlayedALevel = true;
+        if (!Finished && ComicRead.LastRead != null) Finished = true;
     }
 
     /// <summary>A level was in play at some point (its manager was there), so the run has a verdict.</summary>
@@ -88,7 +92,7 @@ public sealed class Session : IDisposable
 
     /// <summary>
     /// A replay's verdict, printed when it ends: "outcome: finished" (exit 0) when the slime reached
-    /// the finish, else "outcome: not finished" (exit 1). Runs without a replay, and replays that never
+    /// the finish (or a comic was read), else "outcome: not finished" (exit 1). Runs without a replay, and replays that never
     /// reached a level (the menus), have no verdict (exit 0).
     /// </summary>
     public int ReportOutcome()

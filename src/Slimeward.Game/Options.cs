@@ -19,16 +19,22 @@ public sealed record Options
     public string? ExportArt { get; init; }
     public string? ExportAudio { get; init; }
     public bool Help { get; init; }
+    /// <summary>The console shows every log line, not only warnings and errors.</summary>
+    public bool Verbose { get; init; }
+    /// <summary>A replay in the window runs as fast as it can instead of at its own pace.</summary>
+    public bool Fast { get; init; }
     public bool Version { get; init; }
     public string? ExportIcon { get; init; }
     /// <summary>Reloads the level whenever its map file changes on disk (for designers editing in Tiled).</summary>
     public bool Watch { get; init; }
+    /// <summary>Shows the frames-per-second counter for this run.</summary>
+    public bool Fps { get; init; }
 
     public const string Usage =
         "usage: slimeward [--scene NAME] [--data-dir DIR] [--windowed|--fullscreen] [--frames N]\n" +
         "                 [--screenshot PATH] [--replay FILE] [--record FILE] [--seed N] [--headless]\n" +
-        "                 [--bench] [--watch] [--export-art DIR] [--export-audio DIR] [--export-icon PNG]\n" +
-        "                 [--version] [--help]";
+        "                 [--bench] [--watch] [--fps] [--export-art DIR] [--export-audio DIR] [--export-icon PNG]\n" +
+        "                 [--fast] [--verbose] [--version] [--help]";
 
     /// <summary>Reads the arguments; a bad one throws <see cref="UsageException"/> with a message for the player.</summary>
     public static Options Parse(IReadOnlyList<string> args)
@@ -70,10 +76,13 @@ public sealed record Options
                 "--seed" => o with { Seed = Number(int.MinValue) },
                 "--headless" => o with { Headless = true },
                 "--bench" => o with { Bench = true },
+                "--fast" => o with { Fast = true },
+                "--verbose" => o with { Verbose = true },
                 "--export-art" => o with { ExportArt = PathValue() },
                 "--export-audio" => o with { ExportAudio = PathValue() },
                 "--export-icon" => o with { ExportIcon = PathValue() },
                 "--watch" => o with { Watch = true },
+                "--fps" => o with { Fps = true },
                 "--version" => o with { Version = true },
                 "--help" or "-h" => o with { Help = true },
                 _ => throw new UsageException($"unknown option \"{a}\""),

@@ -58,8 +58,12 @@ public class InputTests
     [InlineData(XKeys.Tab, Key.Tab)]
     [InlineData(XKeys.Up, Key.Up)]
     [InlineData(XKeys.F11, Key.F11)]
+    [InlineData(XKeys.LeftShift, Key.Shift)]
+    [InlineData(XKeys.RightShift, Key.Shift)]
     [InlineData(XKeys.R, Key.R)]
-    [InlineData(XKeys.P, Key.P)]
+    [InlineData(XKeys.P, Key.Escape)]      // the second pause key
+    [InlineData(XKeys.C, Key.C)]
+    [InlineData(XKeys.Back, Key.Escape)]   // Backspace goes back in menus
     public void Keyboard_keys_map_to_game_keys(XKeys from, Key to)
     {
         var s = new InputState();
@@ -72,7 +76,10 @@ public class InputTests
     [Theory]
     [InlineData(Buttons.A, Key.Space)]
     [InlineData(Buttons.Start, Key.Escape)]
-    [InlineData(Buttons.Back, Key.Escape)]
+    [InlineData(Buttons.B, Key.Escape)]
+    [InlineData(Buttons.X, Key.C)]
+    [InlineData(Buttons.RightShoulder, Key.R)]
+    [InlineData(Buttons.Y, Key.Enter)]
     public void Gamepad_buttons_map_to_game_keys(Buttons b, Key to)
     {
         var s = new InputState();
@@ -114,5 +121,96 @@ public class InputTests
         Assert.Equal(0f, s.Horizontal);
         Assert.False(s.PointerHeld);
         Assert.True(s.PointerReleased);
+    }
+
+    [Fact]
+    public void Rebound_keys_make_the_games_keys_and_the_old_ones_do_nothing()
+    {
+        var b = Slimeward.Game.Controls.ControlBindings.CreateDefault();
+        b.BindKey(Slimeward.Game.Controls.GameAction.Jump, 0, "K");
+        var d = new DeviceInput { Bindings = b };
+        var s = new InputState();
+        d.Apply(Snap(new[] { XKeys.K }), s);
+        Assert.True(s.GetKey(Key.Space));
+        d.Apply(Snap(new[] { XKeys.Space }), s);
+        Assert.False(s.GetKey(Key.Space));
+        // Rebound later in the run: the next frame already goes by it.
+        b.BindKey(Slimeward.Game.Controls.GameAction.MoveRight, 0, "L");
+        d.Apply(Snap(new[] { XKeys.L }), s);
+        Assert.Equal(1f, s.Horizontal);
+    }
+
+    [Fact]
+    public void While_the_controls_screen_waits_the_new_key_is_reported_raw_and_the_game_sees_nothing()
+    {
+        var d = new DeviceInput();
+        var s = new InputState { CapturingRawInput = true };
+        d.Apply(Snap(), s);
+        d.Apply(Snap(new[] { XKeys.Escape }), s);
+        Assert.Equal("Escape", s.RawKeyPressed);
+        Assert.False(s.GetKey(Key.Escape));
+        d.Apply(Snap(new[] { XKeys.Escape }), s); // still held: not new
+        Assert.Null(s.RawKeyPressed);
+        d.Apply(Snap(pad: Pad(0, new[] { Buttons.LeftShoulder })), s);
+        Assert.Equal("LeftShoulder", s.RawButtonPressed);
+    }
+
+    [Fact]
+    public void A_gamepad_plugged_in_mid_level_plays_at_once_and_prompts_follow_the_device_used_last()
+    {
+        var d = new DeviceInput();
+        var s = new InputState();
+        d.Apply(Snap(new[] { XKeys.D }), s);
+        Assert.Equal(InputDevice.Keyboard, s.LastDevice);
+        d.Apply(Snap(), s);
+        Assert.False(s.GetKey(Key.Space));
+        // The pad appears in this frame's snapshot: its A jumps now, and prompts name its buttons.
+        d.Apply(Snap(pad: Pad(0, new[] { Buttons.A })), s);
+        Assert.True(s.GetKey(Key.Space));
+        Assert.Equal(InputDevice.Gamepad, s.LastDevice);
+        Assert.Equal("Y", Slimeward.Game.Controls.KeyPrompt.Text(Slimeward.Game.Controls.ControlBindings.CreateDefault(), Slimeward.Game.Controls.GameAction.Confirm, s.LastDevice));
+        // Unplugged: nothing stays held.
+        d.Apply(Snap(), s);
+        Assert.False(s.GetKey(Key.Space));
+        var click = new MouseState(5, 5, 0, ButtonState.Pressed, ButtonState.Released, ButtonState.Released, ButtonState.Released, ButtonState.Released);
+        d.Apply(Snap(mouse: click), s);
+        Assert.Equal(InputDevice.Pointer, s.LastDevice);
+    }
+
+    static MouseState Mouse(int x, int y, bool left, int wheel = 0) =>
+        new(x, y, wheel, left ? ButtonState.Pressed : ButtonState.Released, ButtonState.Released, ButtonState.Released, ButtonState.Released, ButtonState.Released);
+
+    [Fact]
+    public void The_wheel_turns_in_notches_from_the_second_frame_on()
+    {
+        var s = new InputState();
+        var d = new DeviceInput();
+        d.Apply(Snap(mouse: Mouse(0, 0, false, 600)), s);           // the running total at start is no turn
+        Assert.Equal(0, s.Wheel);
+        d.Apply(Snap(mouse: Mouse(0, 0, false, 360)), s);
+        Assert.Equal(-2, s.Wheel);
+    }
+
+    [Fact]
+    public void A_click_between_two_frames_comes_through_as_a_press_and_release_in_one()
+    {
+        var s = new InputState();
+        var d = new DeviceInput { CanvasPerPixel = 0.5f };
+        d.Apply(Snap(mouse: Mouse(100, 60, false)) with { MouseTapped = true }, s);
+        Assert.True(s.PointerPressed && s.PointerReleased);
+        Assert.False(s.PointerHeld);
+        Assert.Equal(new[] { TouchPhase.Began, TouchPhase.Ended }, s.Touches.Select(t => t.phase));
+        Assert.Equal(new System.Numerics.Vector2(50, 30), s.Touches[0].position);
+    }
+
+    [Fact]
+    public void The_host_tells_the_game_whether_the_window_has_the_focus()
+    {
+        var s = new InputState();
+        var d = new DeviceInput();
+        d.Apply(Snap(focused: false), s);
+        Assert.False(s.WindowFocused);
+        d.Apply(Snap(), s);
+        Assert.True(s.WindowFocused);
     }
 }

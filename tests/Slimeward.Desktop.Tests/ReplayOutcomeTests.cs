@@ -18,9 +18,10 @@ public class ReplayOutcomeTests
 
     [Theory]
     [InlineData("Level1-2", null, 0, "outcome: finished")]
+    [InlineData("Level1-2-skip", null, 0, "outcome: finished")]
     [InlineData("Level1-4", null, 0, "outcome: finished")]
-    // The same run cut short before the flag: 8 s of Level1-2 is past the pit, far from the finish.
-    [InlineData("Level1-2", "480", 1, "outcome: not finished")]
+    // The same run cut short before the flag: 13.5 s of Level1-2 (5.5 s of them its opening cut scene) is past the pit, far from the finish.
+    [InlineData("Level1-2", "810", 1, "outcome: not finished")]
     public void A_headless_replay_says_whether_the_slime_reached_the_finish(string level, string? frames, int exit, string outcome)
     {
         var dir = Directory.CreateTempSubdirectory("sw-outcome").FullName;

@@ -11,7 +11,27 @@ namespace Slimeward.Desktop.Tests;
 public class WindowTests
 {
     /// <summary>Runs the game with these arguments in a window on a display of its own.</summary>
-    static (int Code, string Out, string Err) RunGame(params string[] args) => GameWindow.Run(args);
+    internal static (int Code, string Out, string Err) RunGame(params string[] args) => GameWindow.Run(args);
+
+    /// <summary>The longest row of the slime's core colour: its width (the trail's drips are narrow).</summary>
+    static int SlimeWidth(string png)
+    {
+        using var f = File.OpenRead(png);
+        var img = ImageResult.FromStream(f, ColorComponents.RedGreenBlue);
+        int best = 0;
+        for (int y = 0; y < img.Height; y++)
+        {
+            int run = 0;
+            for (int x = 0; x < img.Width; x++)
+            {
+                int i = (y * img.Width + x) * 3;
+                int r = img.Data[i], g = img.Data[i + 1], b = img.Data[i + 2];
+                run = g >= 60 && g <= 150 && r < 70 && b < 70 && g > r + 40 ? run + 1 : 0;
+                best = Math.Max(best, run);
+            }
+        }
+        return best;
+    }
 
     [Collection("window: screenshot")]
     public sealed class Screenshot
@@ -81,8 +101,95 @@ public class WindowTests
         var a = SlimeCore(early);
         var b = SlimeCore(late);
         Assert.True(a.Count > 800 && b.Count > 800, $"slime not seen: {a.Count} and {b.Count} core pixels");
-        // 1.5 s at the move speed is several tiles; the camera follows, so on screen it moves less.
-        Assert.True(b.X - a.X > 60, $"the slime moved only {b.X - a.X:0} px to the right on screen");
+        // The view looks ahead of a slime running right: on screen it keeps left of the centre while
+        // the level scrolls past it (1.5 s at the move speed is several tiles).
+        Assert.True(a.X < 600 && b.X < 600, $"the view does not lead the slime: it is at {a.X:0} and {b.X:0} px");
+        int scrolled = Changed(Load(early), Load(late), 0, 1280, 120, 700);
+        Assert.True(scrolled > 3000, $"the level hardly scrolled: {scrolled} samples changed");
+    }
+
+    [SkippableFact]
+    public void A_replay_in_the_window_plays_at_real_time_unless_fast()
+    {
+        var dir = Directory.CreateTempSubdirectory("sw-window").FullName;
+        var replay = Path.Combine(dir, "menu.replay");
+        // Ten seconds of frames, so a start-up slowed by a busy machine cannot hide the difference.
+        File.WriteAllText(replay, "scene NewMainMenu\nend 10s\n");
+        double Seconds(params string[] extra)
+        {
+            var clock = Stopwatch.StartNew();
+            var (code, _, stderr) = RunGame(new[] { "--replay", replay, "--data-dir", dir }.Concat(extra).ToArray());
+            Assert.True(code == 0, $"exit {code}\n{stderr}");
+            return clock.Elapsed.TotalSeconds;
+        }
+        double paced = Seconds(), fast = Seconds("--fast");
+        Assert.True(paced >= 10, $"600 frames of 1/60 s took only {paced:0.0} s in the window");
+        Assert.True(fast < paced - 4, $"--fast took {fast:0.0} s against {paced:0.0} s at real time");
+    }
+
+    static bool Yellow((int R, int G, int B) p) => p.R > 200 && p.G > 160 && p.B < 120;
+
+    [SkippableFact]
+    public void The_map_shows_its_page_dots_and_a_click_on_one_turns_the_page()
+    {
+        var dir = Directory.CreateTempSubdirectory("sw-window").FullName;
+        var first = Path.Combine(Screens, "map-page-dots.png");
+        var second = Path.Combine(Screens, "map-page-dots-second-page.png");
+        var (code, _, stderr) = RunGame("--scene", "NewMapLevel", "--frames", "90", "--screenshot", first, "--data-dir", dir);
+        Assert.True(code == 0, $"exit {code}\n{stderr}");
+        // One dot a page, 40 canvas units (60 px) apart, centred under the pages (853 × 480 canvas in
+        // 1280 × 720); location 1 has as many pages as its levels and comics fill, five to a page.
+        var content = Path.Combine(AppContext.BaseDirectory, "content");
+        int entries = new[] { "levels", "comics" }.Sum(d => Directory.Exists(Path.Combine(content, d))
+            ? Directory.GetFiles(Path.Combine(content, d)).Count(f => Path.GetFileName(f).StartsWith("Level1-", StringComparison.Ordinal)) : 0);
+        int pages = Math.Max(2, (entries + 4) / 5);
+        float DotX(int page) => 640 + (page - (pages - 1) / 2f) * 60;
+        var replay = Path.Combine(dir, "dots.replay");
+        File.WriteAllText(replay, $"scene NewMapLevel\nwait 1.5s\ntap {(int)Math.Round(DotX(1) / 1.5f)},440\nend 2s\n");
+        (code, _, stderr) = RunGame("--replay", replay, "--screenshot", second, "--data-dir", dir);
+        Assert.True(code == 0, $"exit {code}\n{stderr}");
+        int Dot(ImageResult img, int page) { int x = (int)DotX(page); return Count(img, x - 12, 620, x + 12, 646, Yellow); }
+        var (a, b) = (Load(first), Load(second));
+        Assert.True(Dot(a, 0) > 60 && Dot(a, 1) < 10, $"the first page's dot is not the bright one: {Dot(a, 0)} / {Dot(a, 1)}");
+        Assert.True(Dot(b, 1) > 60 && Dot(b, 0) < 10, $"the click did not turn the page: {Dot(b, 0)} / {Dot(b, 1)}");
+    }
+
+    static bool Orange((int R, int G, int B) p) => p.R > 220 && p.G is > 90 and < 180 && p.B < 90;
+
+    [SkippableFact]
+    public void A_level_played_with_the_keyboard_hides_the_touch_buttons_and_a_click_in_play_brings_them_back()
+    {
+        var dir = Directory.CreateTempSubdirectory("sw-window").FullName;
+        var keys = Path.Combine(Screens, "level-touch-buttons-hidden.png");
+        var mouse = Path.Combine(Screens, "level-touch-buttons-shown.png");
+        var replay = Path.Combine(dir, "mouse.replay");
+        File.WriteAllText(replay, "scene Level1-3\nseed 1\nwait 1.2s\ntap 400,200\nend 1s\n");
+        foreach (var (args, shot) in new[] { (new[] { "--replay", LevelReplay("Level1-3"), "--frames", "240" }, keys), (new[] { "--replay", replay }, mouse) })
+        {
+            var (code, stdout, stderr) = RunGame(args.Concat(new[] { "--screenshot", shot, "--data-dir", dir }).ToArray());
+            Assert.True(code == 1 && stdout.Contains("outcome: not finished"), $"exit {code}\n{stdout}\n{stderr}");
+        }
+        // The jump button's corner, bottom right.
+        int hidden = Count(Load(keys), 1100, 540, 1250, 690, Orange), shown = Count(Load(mouse), 1100, 540, 1250, 690, Orange);
+        Assert.True(hidden < 200, $"the jump button shows for a keyboard player: {hidden} orange samples");
+        Assert.True(shown > 2000, $"the jump button did not come back after a click in play: {shown} orange samples");
+    }
+
+    [SkippableFact]
+    public void Closing_the_settings_with_a_change_asks_to_save_or_discard()
+    {
+        var dir = Directory.CreateTempSubdirectory("sw-window").FullName;
+        var shot = Path.Combine(Screens, "settings-close-prompt.png");
+        var replay = Path.Combine(dir, "settings.replay");
+        // The gear, then the music switch, then the close button (canvas units of a 16:9 window).
+        File.WriteAllText(replay, "scene NewMainMenu\nwait 1.5s\ntap 517,362\nwait 0.5s\ntap 355,128\nwait 0.3s\ntap 721,71\nend 0.5s\n");
+        var (code, _, stderr) = RunGame("--replay", replay, "--screenshot", shot, "--data-dir", dir);
+        Assert.True(code == 0, $"exit {code}\n{stderr}");
+        var img = Load(shot);
+        Assert.True(Cream(Pixel(img, 640, 300)), $"no question card in the middle: {Pixel(img, 640, 300)}");
+        var save = Pixel(img, 795, 450);                              // the green Save answer, right
+        Assert.True(save.G > save.R + 40, $"no Save answer: {save}");
+        Assert.True(Count(img, 360, 430, 600, 470, Orange) > 300, "no Discard answer");
     }
     }
 
@@ -185,8 +292,8 @@ public class WindowTests
     {
         var dir = Directory.CreateTempSubdirectory("sw-window").FullName;
         var shot = Path.Combine(Screens, "level-in-play.png");
-        // 500 frames of Level1-2: the slime is on the first wood ledge, the coin glows above the next one.
-        var (code, stdout, stderr) = RunGame("--replay", LevelReplay("Level1-2"), "--frames", "500", "--screenshot", shot, "--data-dir", dir);
+        // 800 frames of Level1-2 (300 of them its opening cut scene): the slime is on the first wood ledge, the coin glows above the next one.
+        var (code, stdout, stderr) = RunGame("--replay", LevelReplay("Level1-2"), "--frames", "800", "--screenshot", shot, "--data-dir", dir);
         Assert.True(code == 1 && stdout.Contains("outcome: not finished"), $"exit {code}\n{stdout}\n{stderr}");
         var core = SlimeCore(shot);
         Assert.True(core.Count > 800, $"slime not seen: {core.Count} core pixels");
@@ -197,22 +304,47 @@ public class WindowTests
     }
 
     [SkippableFact]
+    public void The_meadows_opening_cut_scene_is_framed_close_and_play_then_widens_the_view()
+    {
+        var dir = Directory.CreateTempSubdirectory("sw-window").FullName;
+        // 1.8 s in, the dropped-in slime waits under the ruins in the cut scene's close framing; at
+        // 9.3 s the player's slime sits at the respawn point in the level's wider view.
+        var during = Path.Combine(Screens, "cut-scene.png");
+        var after = Path.Combine(Screens, "cut-scene-after.png");
+        foreach (var (shot, frames) in new[] { (during, "110"), (after, "560") })
+        {
+            var (code, _, stderr) = RunGame("--scene", "Level1-2", "--frames", frames, "--screenshot", shot, "--data-dir", dir);
+            Assert.True(code == 0, $"exit {code}\n{stderr}");
+        }
+        var (close, wide) = (SlimeWidth(during), SlimeWidth(after));
+        Assert.True(wide > 30, $"no slime in play: {wide} px wide");
+        // Lens 3 against 5.2: the slime is some 1.7 times as wide in the cut scene.
+        Assert.True(close > 1.4f * wide, $"the cut scene is not framed closer: the slime is {close} px wide, {wide} px in play");
+        var skip = Pixel(Load(during), 600, 628);                 // the orange skip pill, bottom centre
+        Assert.True(skip.R > 200 && skip.B < 140, $"no skip button: {skip}");
+        var none = Pixel(Load(after), 600, 628);
+        Assert.False(none.R > 200 && none.G is > 100 and < 180 && none.B < 140, $"the skip button stays after the scene: {none}");
+    }
+
+    [SkippableFact]
     public void A_trap_level_in_play_shows_its_traps_moving()
     {
         var dir = Directory.CreateTempSubdirectory("sw-window").FullName;
-        // Level1-7's replay waits under the first of three presses, so the camera stands still while
+        // Level1-7's deaths replay waits under the first of the presses, so the camera stands still while
         // the rams come down: half a second later the presses' part of the window has changed, the bare
         // wall beside them has not.
         var early = Path.Combine(Screens, "trap-level-in-play.png");
         var later = Path.Combine(Screens, "trap-level-in-play-later.png");
-        foreach (var (shot, frames) in new[] { (early, "230"), (later, "262") })
+        foreach (var (shot, frames) in new[] { (early, "268"), (later, "292") })
         {
-            var (code, stdout, stderr) = RunGame("--replay", LevelReplay("Level1-7"), "--frames", frames, "--screenshot", shot, "--data-dir", dir);
+            var (code, stdout, stderr) = RunGame("--replay", LevelReplay("Level1-7.deaths"), "--frames", frames, "--screenshot", shot, "--data-dir", dir);
             Assert.True(code == 1 && stdout.Contains("outcome: not finished"), $"exit {code}\n{stdout}\n{stderr}");
         }
         Assert.True(SlimeCore(early).Count > 800, "slime not seen");
         var (a, b) = (Load(early), Load(later));
-        int presses = Changed(a, b, 580, 1260, 240, 470), wall = Changed(a, b, 320, 560, 250, 480);
+        // The view looks ahead of the slime, which stands left of centre: the presses span the middle,
+        // the bare wall is left of the first.
+        int presses = Changed(a, b, 380, 1060, 240, 470), wall = Changed(a, b, 100, 360, 250, 420);
         Assert.True(presses > 400, $"the presses' part of the window hardly changed: {presses} samples");
         Assert.True(wall < presses / 10, $"the bare wall changed as much as the presses ({wall} against {presses}): the camera moved");
     }

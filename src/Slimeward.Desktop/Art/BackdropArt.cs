@@ -44,10 +44,18 @@ public static class BackdropArt
         return s;
     }
 
-    /// <summary>A shape drawn three times a picture's width apart, so what leaves one edge comes back at the other.</summary>
-    static void Wrapped(PixelCanvas c, int w, Func<float, Sdf> at, Paint fill, Color edge = default, float outline = 0)
+    /// <summary>
+    /// A shape drawn three times a picture's width apart, so what leaves one edge comes back at the
+    /// other; each copy is painted only over the columns within <paramref name="half"/> of <paramref name="cx"/>.
+    /// </summary>
+    static void Wrapped(PixelCanvas c, int w, float cx, float half, Func<float, Sdf> at, Paint fill, Color edge = default, float outline = 0)
     {
-        foreach (float shift in new[] { -w, 0f, w }) c.Shape(0, 0, w, c.Height, at(shift), fill, edge, outline);
+        foreach (float shift in new[] { -w, 0f, w })
+        {
+            int x0 = (int)MathF.Floor(cx + shift - half - 2), x1 = (int)MathF.Ceiling(cx + shift + half + 2);
+            if (x1 <= 0 || x0 >= w) continue;
+            c.Shape(x0, 0, x1 - x0, c.Height, at(shift), fill, edge, outline);
+        }
     }
 
     static float Wave(float x, float w, params (float Amp, int Periods, float Phase)[] waves)
@@ -65,7 +73,7 @@ public static class BackdropArt
             float cx = 40 + k * 104 + Hash(k, 0, 11) * 40, cy = 50 + Hash(k, 1, 11) * 60, r = 16 + Hash(k, 2, 11) * 10;
             Sdf Puff(float dx) => SmoothUnion(SmoothUnion(Circle(cx + dx - r * 1.1f, cy + r * 0.25f, r * 0.8f), Circle(cx + dx, cy - r * 0.2f, r), 6),
                 SmoothUnion(Circle(cx + dx + r * 1.2f, cy + r * 0.3f, r * 0.7f), RoundBox(cx + dx, cy + r * 0.6f, r * 1.9f, r * 0.35f, r * 0.35f), 6), 6);
-            Wrapped(c, Width, Puff, Palette.Vertical(Color.White.WithAlpha(0.92f), CloudShade.WithAlpha(0.92f), cy - r, cy + r), CloudShade, 1.5f);
+            Wrapped(c, Width, cx, r * 2.8f, Puff, Palette.Vertical(Color.White.WithAlpha(0.92f), CloudShade.WithAlpha(0.92f), cy - r, cy + r), CloudShade, 1.5f);
         }
         return s;
     }
@@ -81,7 +89,7 @@ public static class BackdropArt
         for (int k = 0; k < 16; k++)
         {
             float tx = 14 + k * 32 + Hash(k, 0, 5) * 14, ty = Ridge(tx) + 3, r = 5 + Hash(k, 1, 5) * 3;
-            Wrapped(c, Width, dx => Circle(tx + dx, ty - r, r), Palette.Vertical(Color.Lerp(HillFarTop, TreeDark, 0.25f), HillFarTop, ty - 2 * r, ty));
+            Wrapped(c, Width, tx, r + 1, dx => Circle(tx + dx, ty - r, r), Palette.Vertical(Color.Lerp(HillFarTop, TreeDark, 0.25f), HillFarTop, ty - 2 * r, ty));
         }
         return s;
     }
@@ -96,14 +104,14 @@ public static class BackdropArt
         for (int k = 0; k < 7; k++)
         {
             float tx = 30 + k * 72 + Hash(k, 0, 7) * 30, ty = Ground(tx) + 4, r = 15 + Hash(k, 1, 7) * 9, trunk = r * 1.3f;
-            Wrapped(c, Width, dx => RoundBox(tx + dx, ty - trunk / 2, 3.5f, trunk / 2, 2), (_, _) => Trunk, Color.Lerp(Trunk, Palette.Outline, 0.4f), 1.5f);
-            Wrapped(c, Width, dx => SmoothUnion(Circle(tx + dx, ty - trunk - r * 0.6f, r), Circle(tx + dx + r * 0.55f, ty - trunk - r * 0.2f, r * 0.7f), 5),
+            Wrapped(c, Width, tx, 5, dx => RoundBox(tx + dx, ty - trunk / 2, 3.5f, trunk / 2, 2), (_, _) => Trunk, Color.Lerp(Trunk, Palette.Outline, 0.4f), 1.5f);
+            Wrapped(c, Width, tx, r * 1.4f, dx => SmoothUnion(Circle(tx + dx, ty - trunk - r * 0.6f, r), Circle(tx + dx + r * 0.55f, ty - trunk - r * 0.2f, r * 0.7f), 5),
                 Palette.Vertical(TreeLight, TreeDark, ty - trunk - 2 * r, ty - trunk + r * 0.3f), TreeEdge, 2f);
         }
         for (int k = 0; k < 9; k++)
         {
             float bx = 10 + k * 57 + Hash(k, 2, 7) * 20, by = Ground(bx) + 6, r = 8 + Hash(k, 3, 7) * 5;
-            Wrapped(c, Width, dx => SmoothUnion(Circle(bx + dx - r * 0.6f, by - r * 0.6f, r * 0.75f), Circle(bx + dx + r * 0.4f, by - r * 0.8f, r), 4),
+            Wrapped(c, Width, bx, r * 1.5f, dx => SmoothUnion(Circle(bx + dx - r * 0.6f, by - r * 0.6f, r * 0.75f), Circle(bx + dx + r * 0.4f, by - r * 0.8f, r), 4),
                 Palette.Vertical(TreeLight, TreeDark, by - 2 * r, by), TreeEdge, 1.5f);
         }
         return s;
@@ -125,12 +133,12 @@ public static class BackdropArt
             float hw = stoneW / 2 - 3 - Hash(k, row, 4) * 4, hh = rowH / 2 - 2 - Hash(k, row, 5) * 3;
             var shade = Color.Lerp(CaveStone, CaveBase, Hash(k, row, 6) * 0.6f);
             foreach (float dx in new[] { -size, 0f, size })
-                c.Shape(0, 0, size, size, RoundBox(cx + dx, cy, hw, hh, 7), Palette.Vertical(Color.Lerp(shade, Color.White, 0.05f), shade, cy - hh, cy + hh), CaveStoneEdge, 1.5f);
+                c.Shape((int)(cx + dx - hw - 2), (int)(cy - hh - 2), (int)(2 * hw + 5), (int)(2 * hh + 5), RoundBox(cx + dx, cy, hw, hh, 7), Palette.Vertical(Color.Lerp(shade, Color.White, 0.05f), shade, cy - hh, cy + hh), CaveStoneEdge, 1.5f);
         }
         for (int k = 0; k < 4; k++)
         {
             float gx = 30 + Hash(k, 0, 9) * 196, gy = 20 + Hash(k, 1, 9) * 216;
-            c.Shape(0, 0, size, size, Polygon(new[] { gx, gy - 6, gx + 3, gy, gx, gy + 6, gx - 3, gy }), Crystal.WithAlpha(0.55f));
+            c.Shape((int)gx - 5, (int)gy - 8, 10, 16, Polygon(new[] { gx, gy - 6, gx + 3, gy, gx, gy + 6, gx - 3, gy }), Crystal.WithAlpha(0.55f));
         }
         return s;
     }
@@ -162,7 +170,7 @@ public static class BackdropArt
                 }
                 return cone;
             }
-            Wrapped(c, Width, Shape, Palette.Vertical(PillarLight, PillarDark, 0, h), PillarEdge, 2f);
+            Wrapped(c, Width, px, baseW * 1.6f, Shape, Palette.Vertical(PillarLight, PillarDark, 0, h), PillarEdge, 2f);
         }
         // Rubble along the foot.
         c.Shape(0, 0, Width, 320, (x, y) => 300 + Wave(x, Width, (6, 4, 0.4f), (3, 13, 1.3f)) - y, Palette.Vertical(PillarDark, PillarEdge, 290, 320));
@@ -178,9 +186,9 @@ public static class BackdropArt
         for (int k = 0; k < 11; k++)
         {
             float sx = 20 + k * 46 + Hash(k, 0, 17) * 20, len = 40 + Hash(k, 1, 17) * 60, w = 8 + Hash(k, 2, 17) * 8, root = Roof(sx) - 4;
-            Wrapped(c, Width, dx => Polygon(new[] { sx + dx - w, root, sx + dx + w, root, sx + dx + 1, root + len, sx + dx - 1, root + len }, 2.5f),
+            Wrapped(c, Width, sx, w + 3, dx => Polygon(new[] { sx + dx - w, root, sx + dx + w, root, sx + dx + 1, root + len, sx + dx - 1, root + len }, 2.5f),
                 Palette.Vertical(DripLight, DripDark, root, root + len), DripEdge, 1.5f);
-            if (k % 3 == 0) Wrapped(c, Width, dx => Circle(sx + dx, root + len + 3, 2.5f), (_, _) => Crystal.WithAlpha(0.8f));
+            if (k % 3 == 0) Wrapped(c, Width, sx, 4, dx => Circle(sx + dx, root + len + 3, 2.5f), (_, _) => Crystal.WithAlpha(0.8f));
         }
         return s;
     }

@@ -13,6 +13,8 @@ public struct DeviceSnapshot
     public MouseState Mouse;
     public TouchCollection Touches;
     public bool Focused;
+    /// <summary>The left button went down and up again since the last frame (see <see cref="MouseTaps"/>).</summary>
+    public bool MouseTapped;
 }
 
 /// <summary>
@@ -24,24 +26,25 @@ public sealed class DeviceInput
     /// <summary>Stick travel ignored around the centre.</summary>
     public const float StickDeadZone = 0.25f;
 
-    static readonly (XnaKeys From, Key To)[] KeyMap =
-    {
-        (XnaKeys.Space, Key.Space), (XnaKeys.Escape, Key.Escape), (XnaKeys.Enter, Key.Enter), (XnaKeys.Tab, Key.Tab),
-        (XnaKeys.Left, Key.Left), (XnaKeys.Right, Key.Right), (XnaKeys.Up, Key.Up), (XnaKeys.Down, Key.Down),
-        (XnaKeys.A, Key.A), (XnaKeys.D, Key.D), (XnaKeys.W, Key.W), (XnaKeys.S, Key.S),
-        (XnaKeys.R, Key.R), (XnaKeys.P, Key.P), (XnaKeys.F11, Key.F11), (XnaKeys.Back, Key.Backspace),
-    };
-
     static readonly Key[] AllKeys = Enum.GetValues<Key>();
+    readonly BoundKeys bound = new();
+    KeyboardState lastKeyboard;
+    GamePadState lastPad;
+    Microsoft.Xna.Framework.Point lastMouse;
+
+    /// <summary>The bindings keys and buttons go through; the player's, unless a test gives its own.</summary>
+    public Slimeward.Game.Controls.ControlBindings? Bindings { get; set; }
     readonly List<Touch> extra = new();
     readonly Dictionary<int, int> fingerIds = new();
     bool wasFocused = true;
+    int? lastWheel;
 
     /// <summary>Window pixels to canvas units (1 / the UI's scale factor).</summary>
     public float CanvasPerPixel { get; set; } = 1f;
 
     public void Apply(in DeviceSnapshot d, InputState s)
     {
+        s.WindowFocused = d.Focused;
         if (!d.Focused)
         {
             // Nothing stays held while another window has the keyboard.
@@ -56,11 +59,18 @@ public sealed class DeviceInput
         var kb = d.Keyboard;
         var pad = d.GamePad;
         bool padOn = pad.IsConnected;
+        var bindings = Bindings ?? Slimeward.Game.Controls.ControlBindings.Current;
+        // The controls screen waiting for a key: report what went down, and let the game see nothing of it.
+        s.RawKeyPressed = s.CapturingRawInput ? BoundKeys.NewKey(kb, lastKeyboard) : null;
+        s.RawButtonPressed = s.CapturingRawInput && padOn ? BoundKeys.NewButton(pad, lastPad) : null;
         foreach (var k in AllKeys)
         {
             if (k == Key.None) continue;
-            s.SetKey(k, Held(k, kb, pad, padOn));
+            s.SetKey(k, !s.CapturingRawInput && bound.Held(k, bindings, kb, pad, padOn));
         }
+        NoteDevice(d, s, padOn);
+        lastKeyboard = kb;
+        lastPad = pad;
 
         // The arrow and A/D keys count towards the axis in InputState itself; this is the analogue part.
         float h = 0;
@@ -74,7 +84,10 @@ public sealed class DeviceInput
         s.Horizontal = Math.Clamp(h, -1, 1);
 
         var m = d.Mouse;
-        s.SetPointer(new System.Numerics.Vector2(m.X * CanvasPerPixel, m.Y * CanvasPerPixel), m.LeftButton == ButtonState.Pressed);
+        s.SetPointer(new System.Numerics.Vector2(m.X * CanvasPerPixel, m.Y * CanvasPerPixel), m.LeftButton == ButtonState.Pressed, d.MouseTapped);
+        // The wheel's value is a running total, 120 a notch.
+        s.SetWheel(lastWheel is int w ? (m.ScrollWheelValue - w) / 120f : 0);
+        lastWheel = m.ScrollWheelValue;
 
         extra.Clear();
         foreach (var t in d.Touches)
@@ -90,6 +103,17 @@ public sealed class DeviceInput
         s.SetTouches(extra);
     }
 
+    /// <summary>The device last used, for prompts: a key going down, a pad button or stick, the mouse moving or clicking.</summary>
+    void NoteDevice(in DeviceSnapshot d, InputState s, bool padOn)
+    {
+        if (d.Keyboard.GetPressedKeyCount() > lastKeyboard.GetPressedKeyCount()) s.LastDevice = InputDevice.Keyboard;
+        if (padOn && (d.GamePad.Buttons != lastPad.Buttons || d.GamePad.DPad != lastPad.DPad
+                      || MathF.Abs(d.GamePad.ThumbSticks.Left.X) > StickDeadZone)) s.LastDevice = InputDevice.Gamepad;
+        var m = new Microsoft.Xna.Framework.Point(d.Mouse.X, d.Mouse.Y);
+        if (m != lastMouse || d.Mouse.LeftButton == ButtonState.Pressed || d.Touches.Count > 0) s.LastDevice = InputDevice.Pointer;
+        lastMouse = m;
+    }
+
     /// <summary>Panel touches get finger ids from 1 up (0 is the mouse), reused once a finger lifts.</summary>
     int FingerFor(int panelId, TouchPhase phase)
     {
@@ -103,21 +127,4 @@ public sealed class DeviceInput
         return id;
     }
 
-    static bool Held(Key k, KeyboardState kb, GamePadState pad, bool padOn)
-    {
-        foreach (var (from, to) in KeyMap)
-            if (to == k && kb.IsKeyDown(from)) return true;
-        if (!padOn) return false;
-        return k switch
-        {
-            Key.Space => pad.Buttons.A == ButtonState.Pressed,
-            Key.Escape => pad.Buttons.Start == ButtonState.Pressed || pad.Buttons.Back == ButtonState.Pressed,
-            Key.Enter => pad.Buttons.Y == ButtonState.Pressed, // skips a cut scene
-            Key.Up => pad.DPad.Up == ButtonState.Pressed,
-            Key.Down => pad.DPad.Down == ButtonState.Pressed,
-            Key.Left => pad.DPad.Left == ButtonState.Pressed,
-            Key.Right => pad.DPad.Right == ButtonState.Pressed,
-            _ => false,
-        };
-    }
 }

@@ -47,6 +47,18 @@ public sealed class TriangleBatch
         vcount += 4;
     }
 
+    /// <summary>One triangle, each corner with its own texture point and colour (meshes that bend and shade).</summary>
+    public void Triangle(Vector2 a, Vector2 b, Vector2 c, Vector2 uvA, Vector2 uvB, Vector2 uvC, XColor colA, XColor colB, XColor colC)
+    {
+        Reserve(3, 3);
+        int v = vcount;
+        verts[v] = new VertexPositionColorTexture(new Vector3(a, 0), colA, uvA);
+        verts[v + 1] = new VertexPositionColorTexture(new Vector3(b, 0), colB, uvB);
+        verts[v + 2] = new VertexPositionColorTexture(new Vector3(c, 0), colC, uvC);
+        indices[icount++] = (short)v; indices[icount++] = (short)(v + 1); indices[icount++] = (short)(v + 2);
+        vcount += 3;
+    }
+
     /// <summary>An axis-aligned rectangle (x0, y0)–(x1, y1) with texture corners (u0, v0)–(u1, v1).</summary>
     public void Rect(float x0, float y0, float x1, float y1, float u0, float v0, float u1, float v1, XColor color) =>
         Quad(new(x0, y0), new(x1, y0), new(x1, y1), new(x0, y1), new(u0, v0), new(u1, v0), new(u1, v1), new(u0, v1), color);

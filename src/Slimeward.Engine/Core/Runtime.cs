@@ -63,6 +63,9 @@ public sealed class Runtime
 
     public IReadOnlyList<GameObject> Objects => objects;
 
+    /// <summary>The game asked to close (<see cref="Application.Quit"/>); the host ends the run after this frame.</summary>
+    public bool QuitRequested { get; set; }
+
     // ---- the frame -------------------------------------------------------------------------------
 
     /// <summary>Steps one frame of <paramref name="frameSeconds"/> real time: everything but drawing and the end of frame.</summary>

@@ -43,7 +43,10 @@ public sealed class Scheduler
         {
             if (!methods.TryGetValue((type, methodName), out m))
             {
-                m = type.GetMethod(methodName, BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic, Type.EmptyTypes);
+                // A private method of a base class counts too (a skip button derived from another names its helper).
+                m = null;
+                for (var t = type; t != null && m == null; t = t.BaseType)
+                    m = t.GetMethod(methodName, BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly, Type.EmptyTypes);
                 if (m == null)
                 {
                     Log.Warning($"{owner}: no method \"{methodName}\" to call");

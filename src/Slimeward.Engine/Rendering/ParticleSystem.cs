@@ -52,6 +52,14 @@ public sealed class ParticleSystem : Renderer, IFramePlayer
     public int CollidesWith = ~0;
     public bool FadeOut = true;
     public bool UseUnscaledTime;
+    /// <summary>
+    /// Scenery (fireflies, embers) draws from a sequence of its own, seeded by this, so that it never
+    /// shifts the game's shared random numbers a replay depends on; 0 uses the shared ones.
+    /// </summary>
+    public int OwnRandomSeed;
+    /// <summary>New particles start anywhere along a horizontal line this wide (centred), rising within <see cref="ShapeAngle"/>.</summary>
+    public float LineWidth;
+    [NonSerialized] Random? own;
 
     /// <summary>Raised for each particle that hits something: the collider hit, the point and the surface normal.</summary>
     public event Action<ParticleSystem, Physics.Collider2D, Vector2, Vector2>? Hit;
@@ -141,29 +149,37 @@ public sealed class ParticleSystem : Renderer, IFramePlayer
         }
     }
 
+    float Range(float min, float max)
+    {
+        if (OwnRandomSeed == 0) return GameRandom.Range(min, max);
+        own ??= new Random(OwnRandomSeed);
+        return min + (float)own.NextDouble() * (max - min);
+    }
+
     void Spawn()
     {
         var origin = Transform.Position.XY();
         Vector2 dir;
         if (Shape == ParticleShape.Cone)
         {
-            float a = GameRandom.Range(-ShapeAngle, ShapeAngle);
+            float a = Range(-ShapeAngle, ShapeAngle);
             dir = Mathf.Rotate(Transform.Up, a);
+            if (LineWidth > 0) origin += Transform.Right * Range(-LineWidth / 2, LineWidth / 2);
         }
         else
         {
-            float a = GameRandom.Range(0f, 360f);
+            float a = Range(0f, 360f);
             dir = Mathf.Rotate(Vector2.UnitX, a);
-            origin += dir * GameRandom.Range(0f, ShapeRadius);
+            origin += dir * Range(0f, ShapeRadius);
         }
         particles[count++] = new Particle
         {
             Position = SimulationSpace == ParticleSpace.World ? origin : origin - Transform.Position.XY(),
-            Velocity = dir * GameRandom.Range(StartSpeedMin, StartSpeedMax),
-            Lifetime = GameRandom.Range(StartLifetimeMin, StartLifetimeMax),
-            Size = GameRandom.Range(StartSizeMin, StartSizeMax),
+            Velocity = dir * Range(StartSpeedMin, StartSpeedMax),
+            Lifetime = Range(StartLifetimeMin, StartLifetimeMax),
+            Size = Range(StartSizeMin, StartSizeMax),
             Color = StartColor,
-            Rotation = GameRandom.Range(0f, 360f),
+            Rotation = Range(0f, 360f),
         };
     }
 

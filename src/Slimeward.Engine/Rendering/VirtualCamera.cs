@@ -32,15 +32,20 @@ public sealed class VirtualCamera : Component
     /// <summary>The shot as last stepped: centre (z = distance) and lens size.</summary>
     public Vector3 Position => position;
 
-    /// <summary>The newest active virtual camera, or null.</summary>
+    /// <summary>The newest active virtual camera of the runtime playing now, or null.</summary>
     public static VirtualCamera? Live
     {
         get
         {
             var list = live;
             if (list == null) return null;
+            var rt = Runtime.Current;
             for (int i = list.Count - 1; i >= 0; i--)
-                if (list[i].IsAlive() && list[i].IsActiveAndEnabled) return list[i];
+            {
+                var v = list[i];
+                if (!v.IsAlive() || v.GameObject.Runtime != rt) { if (!v.IsAlive() || v.GameObject.Runtime == null) list.RemoveAt(i); continue; }
+                if (v.IsActiveAndEnabled) return v;
+            }
             return null;
         }
     }

@@ -32,6 +32,13 @@ public static class MenuText
         ["SHOP_LOOK_3"] = "Sunny",
         ["SHOP_LOOK_4"] = "Berry",
         ["SHOP_LOOK_5"] = "Lagoon",
+        ["RATE_TITLE"] = "Enjoying the slime?",
+        ["RATE_TEXT"] = "A few stars in the store help it on its way.",
+        ["RATE_NOW"] = "Rate",
+        ["RATE_LATER"] = "Later",
+        ["RATE_NEVER"] = "No, thanks",
+        ["TOAST_SAVED"] = "Saved",
+        ["TOAST_NOT_ENOUGH_COINS"] = "Not enough coins",
     };
 
     /// <summary>The English text for a key; an unknown key shows as itself.</summary>

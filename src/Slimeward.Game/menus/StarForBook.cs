@@ -1,5 +1,4 @@
-using menu.Stars;
-using other;
+using Slimeward.Game.Story;
 using Slimeward.Engine;
 
 namespace menu;
@@ -7,10 +6,5 @@ namespace menu;
 /// <summary>Records the comic of the active scene as read: its level gets the pass star.</summary>
 public class StarForBook : Component
 {
-    public void SetStar()
-    {
-        var scene = Scenes.ActiveName;
-        int location = LevelTransitionManager.GetLocationOf(scene), level = LevelTransitionManager.GetLevelOf(scene);
-        GlobalStarApi.api.SetStarsAmountForLevelButton(location - 1, level - 1, new StarsForLevel(true, false, false));
-    }
+    public void SetStar() => ComicRead.Mark();
 }

@@ -25,6 +25,8 @@ public static class ProcessState
     {
         foreach (var f in cleared.Value) f.SetValue(null, null);
         foreach (var m in owners.Value) m.Invoke(null, null);
+        // Not state to forget but to read again: the bindings of the save this run plays with.
+        Slimeward.Game.Controls.ControlBindings.Reload();
     }
 
     /// <summary>Every static field of the game that a run can change and that is not marked process-wide.</summary>

@@ -56,8 +56,11 @@ public static class CutScenePieces
         go.Name = "CutSceneSlime";
         go.AddComponent<DeathCutScene>();
         go.AddComponent<CutSceneActor>();
-        // The jump button is the player's: the cut scene's slime jumps only when its timeline says.
-        go.GetComponentInChildren<CheckGround>()!.go = Array.Empty<GameObject>();
+        // The jump and checkpoint buttons are the player's: the scene's slime neither jumps from the
+        // button nor switches the checkpoint button on by landing.
+        var sensor = go.GetComponentInChildren<CheckGround>()!;
+        sensor.go = Array.Empty<GameObject>();
+        sensor.Enabled = false;
         return go;
     }
 
@@ -80,6 +83,11 @@ public static class CutScenePieces
         var r = b.GameObject.GetComponent<UIRect>()!;
         r.Place(new Vector2(0.5f, 1), new Vector2(0, -Hud.Margin - Hud.ButtonSize / 2), SkipSize, new Vector2(0.5f, 0.5f));
         b.TargetGraphic!.Color = new Color(1, 1, 1, 0.9f);
+        // The key that skips, on the device used last ("Enter", "Y"); none after a click.
+        var hint = Ui.Label(b.GameObject, "KeyHint", "", new Vector2(0.5f, 1), new Vector2(0, 14), new Vector2(SkipSize.X, 22), 15);
+        var prompt = b.GameObject.AddComponent<Slimeward.Game.Controls.KeyPrompt>();
+        prompt.action = Slimeward.Game.Controls.GameAction.Confirm;
+        prompt.label = hint;
         var keys = root.AddComponent<SkipCutSceneKeys>();
         keys.skip = skip;
         keys.button = b;

@@ -33,6 +33,7 @@ public static class DeathHud
         var restart = Ui.Button(canvas, ObjectNames.Restart, "ui/button_restart", new(1, 0), new(-Hud.Margin, Hud.Margin), new(SmallButton, SmallButton));
         var r = restart.GameObject.AddComponent<Restart>();
         restart.OnClick += r.RestartLevel;
+        Controls.ButtonKey.On(restart, Controls.GameAction.Restart);
 
         var deadBar = Bar(canvas, ObjectNames.DeadBar, DeadBarPosition, DeadBarColor);
         Ui.Image(canvas, "DeadIcon", "hud/skull", new(0, 0), DeadBarPosition - new Vector2(34, 4), new(32, 32));
@@ -44,6 +45,7 @@ public static class DeathHud
         var controller = ult.GameObject.AddComponent<UltBottonController>();
         controller.UltButton = ult;
         ult.OnClick += controller.Ult;
+        Controls.ButtonKey.On(ult, Controls.GameAction.Checkpoint);
         ult.GameObject.AddComponent<UltHelper>().button = ult.GameObject;
 
         var offer = BuildOffer();

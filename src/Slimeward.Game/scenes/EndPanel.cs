@@ -33,7 +33,7 @@ public static class EndPanel
     };
 
     public sealed record Parts(GameObject Panel, EndOfLevelController Controller, StarController Stars, Text Stopwatch,
-        EndOfLevelAchievementController Achievements, Button Home, Button Restart, Button Next, Button Rate);
+        EndOfLevelAchievementController Achievements, Button Home, Button Restart, Button Next, Button Rate, RatePrompt.Parts? Rating = null);
 
     /// <param name="holder">An always-active object for the achievement controller, so it queues grants during play.</param>
     public static Parts Build(GameObject canvas, GameObject holder)
@@ -71,15 +71,17 @@ public static class EndPanel
         var home = PanelUi.Round(card, "HomeButton", "home", new Vector2(-232, 178), 64);
         var restart = PanelUi.Round(card, "RestartButton", "restart", new Vector2(-154, 178), 64);
         var next = PanelUi.Pill(card, "NextLevelButton", "EOL_NEXT", "play", new Vector2(40, 178), new Vector2(210, 62), primary: true);
+        next.FirstFocus = true;
         var rate = PanelUi.Round(card, "RateGameButton", "heart", new Vector2(232, 178), 58);
         home.OnClick += controller.GoHome;
         restart.OnClick += controller.Restart;
         next.OnClick += controller.ToNextLevel;
-        rate.OnClick += RateGame;
+        var rating = RatePrompt.Build(panel);
+        rate.OnClick += () => RatePrompt.Ask(rating);
         panel.AddComponent<CanvasEOL>();
 
         panel.SetActive(false);
-        return new Parts(panel, controller, starController, watch, achievements, home, restart, next, rate);
+        return new Parts(panel, controller, starController, watch, achievements, home, restart, next, rate, rating);
     }
 
     static EndOfLevelAchievementController BuildAchievementArea(GameObject card, GameObject holder)
@@ -151,12 +153,4 @@ public static class EndPanel
         return entry;
     }
 
-    /// <summary>The rate button asks the rate prompt of the scene, when one is there, to open the store page.</summary>
-    static void RateGame()
-    {
-        var prompt = GameObject.FindObjectsOfType<Component>();
-        foreach (var c in prompt)
-            if (c.GetType().Name == "RateUs") { LevelLinks.Call(c, "Rate"); return; }
-        Log.Info("the rate button: no rate prompt in this scene");
-    }
 }

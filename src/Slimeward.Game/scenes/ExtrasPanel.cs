@@ -30,7 +30,7 @@ public static class ExtrasPanel
         panel.AddComponent<UIRect>().Stretch();
         PanelUi.Backdrop(panel);
         var card = PanelUi.Card(panel, "Card", Size).GameObject;
-        var title = Ui.LocalizedLabel(card, "Title", "EXTRAS_TITLE", Centre, new(0, -166), new(440, 50), 32, TextAlign.Center, PanelUi.Ink);
+        var title = Ui.LocalizedLabel(card, "Title", "EXTRAS_TITLE", Centre, new(60, -166), new(340, 50), 28, TextAlign.Center, PanelUi.Ink);
         title.Shadow = null;
         var close = PanelUi.Round(card, "CloseButton", "close", new(Size.X / 2 - 46, -Size.Y / 2 + 46), 56);
 
@@ -44,8 +44,13 @@ public static class ExtrasPanel
 
         var screen = panel.AddComponent<MenuPanel>();
         screen.closeButton = close;
-        screen.focus = PanelUi.Focus(panel);
         close.OnClick += screen.Close;
+
+        // The keys and buttons of every action, a screen of its own over this one.
+        var controls = ControlsPanel.Build(panel);
+        var openControls = PanelUi.Pill(card, "ControlsButton", "EXTRAS_CONTROLS", "gear", new(-Size.X / 2 + 112, -166), new(180, 44));
+        openControls.OnClick += () => controls.Panel.SetActive(true);
+        screen.child = controls.Screen;
         return new Parts(panel, screen, speed, hazards, timer, ghost, close);
     }
 

@@ -38,6 +38,9 @@ public static class GameSetup
         return m.Success ? (int.Parse(m.Groups[1].Value), int.Parse(m.Groups[2].Value)) : (int.MaxValue, 0);
     }
 
+    /// <summary>The scenes the last <see cref="Register"/> made comics of (the map shows them as books).</summary>
+    public static IReadOnlySet<string> ComicScenes { get; private set; } = new HashSet<string>();
+
     /// <summary>The level built by the last level scene load (null when it failed).</summary>
     public static LevelScene? CurrentLevel { get; private set; }
 
@@ -50,6 +53,7 @@ public static class GameSetup
         StartSound(rt);
         rt.Scenes.LoadNow(scene);
         if (o.Watch) LevelWatcher.Start(rt);
+        FpsOverlay.Start(o);
     }
 
     /// <summary>
@@ -65,14 +69,18 @@ public static class GameSetup
 
     /// <summary>
     /// The build list: the main menu first (index 0, where the last level leads), the level map
-    /// second (index 1, where leaving a level leads), the shop, then every level.
+    /// second (index 1, where leaving a level leads), the shop, then every level and comic in order
+    /// (a comic's file wins over a map of the same name).
     /// </summary>
     public static void Register(Runtime rt)
     {
         rt.Scenes.Add(MainMenuScene.Name, MainMenuScene.Build);
         rt.Scenes.Add(LevelMapScene.Name, LevelMapScene.Build);
         rt.Scenes.Add(ShopScene.Name, ShopScene.Build);
-        foreach (var name in LevelScenes()) rt.Scenes.Add(name, BuildLevel);
+        var comics = ComicScene.SceneNames();
+        ComicScenes = comics;
+        foreach (var name in LevelScenes().Concat(comics).Distinct().OrderBy(LevelOrder).ThenBy(n => n, StringComparer.Ordinal))
+            rt.Scenes.Add(name, comics.Contains(name) ? ComicScene.Build : BuildLevel);
         rt.Scenes.Add(ErrorScene.Name, _ => ErrorScene.Build());
         // The player's game speed holds in levels only; menus and comics run at normal speed.
         rt.Scenes.SceneLoaded += name => Assist.AssistOptions.Apply(rt, name, CurrentLevel != null && File.Exists(LevelBuilder.MapPath(name)));

@@ -2,6 +2,7 @@ using System.Globalization;
 using System.Numerics;
 using System.Text.RegularExpressions;
 using menu;
+using other;
 using Menu.Scripts;
 using Slimeward.Engine;
 using Slimeward.Engine.UI;
@@ -24,10 +25,15 @@ public static partial class LevelMapScene
     static readonly float[] PathDots = { 0.38f, 0.5f, 0.62f };
 
     /// <summary>One location as built: its object, the scroll and its level buttons in order.</summary>
-    public sealed record Location(int Number, GameObject Root, SwipeMenuController Swipe, Scrollbar Scroll, IReadOnlyList<Button> Buttons);
+    public sealed record Location(int Number, GameObject Root, SwipeMenuController Swipe, Scrollbar Scroll, IReadOnlyList<Button> Buttons)
+    {
+        /// <summary>The button of this number (a level's or a comic's).</summary>
+        public Button ButtonFor(int level) =>
+            Buttons.First(b => b.Name == level.ToString(CultureInfo.InvariantCulture));
+    }
 
     public sealed record Parts(MenuController Menu, MenuScreen Screen, GlobalStarApi Stars, MapLocationosSwitcher Switcher,
-        IReadOnlyList<Location> Locations, Text StarSum, Text CoinSum, Button Back, Button? Sandbox);
+        IReadOnlyList<Location> Locations, Text StarSum, Text CoinSum, Button Back, Button? Sandbox, MapStorybook.Parts? Storybook);
 
     public static Parts? Last { get; private set; }
 
@@ -54,6 +60,7 @@ public static partial class LevelMapScene
     {
         var scenes = Runtime.Current?.Scenes.BuildList ?? Array.Empty<string>();
         var levels = LevelsByLocation(scenes);
+        var comics = GameSetup.ComicScenes;
 
         var canvas = Ui.Canvas("LevelMap", 10);
         MenuPieces.Backdrop(canvas);
@@ -68,7 +75,7 @@ public static partial class LevelMapScene
         Button? sandbox = null;
         foreach (var (number, list) in levels)
         {
-            var loc = BuildLocation(map, number, list, out var practice);
+            var loc = BuildLocation(map, number, list, comics, out var practice);
             sandbox ??= practice;
             locations.Add(loc);
         }
@@ -88,6 +95,7 @@ public static partial class LevelMapScene
         var starSum = MenuPieces.Counter(canvas, "StarSum", "ui/star_full", new Vector2(1, 0), new Vector2(-160, 26));
         manager.AddComponent<StarSumController>().text = starSum;
         var coinSum = MenuPieces.Counter(canvas, "CoinSum", "item/coin", new Vector2(1, 0), new Vector2(-24, 26));
+        CoinSpin.AddToCounter(coinSum);
         manager.AddComponent<CoinSumController>().text = coinSum;
 
         if (locations.Count > 1)
@@ -109,12 +117,13 @@ public static partial class LevelMapScene
         }
         back.OnClick += Home;
         var screen = MenuPieces.Screen(manager, Home, arrowsSelect: true);
-        screen.panels = new[] { notice };
+        var storybook = MapStorybook.Build(canvas, manager);
+        screen.panels = storybook != null ? new[] { notice, storybook.Panel } : new[] { notice };
         MenuPieces.Overlay();
-        Last = new Parts(menu, screen, stars, switcher, locations, starSum, coinSum, back, sandbox);
+        Last = new Parts(menu, screen, stars, switcher, locations, starSum, coinSum, back, sandbox, storybook);
     }
 
-    static Location BuildLocation(GameObject map, int number, List<int> levels, out Button? sandbox)
+    static Location BuildLocation(GameObject map, int number, List<int> levels, IReadOnlySet<string> comics, out Button? sandbox)
     {
         var root = new GameObject("Location" + number, map.Transform);
         root.AddComponent<UIRect>().Stretch();
@@ -148,7 +157,9 @@ public static partial class LevelMapScene
             page.AddComponent<Image>().Color = Slimeward.Engine.Color.Clear;
             int first = p * ButtonsPerPage, count = Math.Min(ButtonsPerPage, levels.Count - first);
             for (int k = 0; k < count; k++)
-                buttons.Add(LevelButton(page, number, levels[first + k], k, count, swipe));
+                buttons.Add(comics.Contains(LevelTransitionManager.LEVEL + number + "-" + levels[first + k])
+                    ? ComicButton(page, number, levels[first + k], k, count, swipe)
+                    : LevelButton(page, number, levels[first + k], k, count, swipe));
             if (p == pageCount - 1 && count < ButtonsPerPage)
             {
                 var soon = Ui.Label(page, "MoreSoon", "", new Vector2(0.5f, 0.5f), new Vector2(0, count > 0 ? 150 : 0), new Vector2(400, 50), 28);
@@ -160,10 +171,38 @@ public static partial class LevelMapScene
         for (int i = 0; i < objects.Length; i++) objects[i] = buttons[i].GameObject;
         starApi.buttons = objects;
 
+        PageDots(root, swipe, pageCount);
+
         sandbox = null;
         if (number == 1 && levels.Count == 0 && Slimeward.Engine.Scenes.CanLoad(GameSetup.SandboxScene))
             sandbox = SandboxButton(pages.Transform.GetChild(0).GameObject, swipe);
         return new Location(number, root, swipe, scroll, buttons);
+    }
+
+    const float DotSpacing = 40f, DotHit = 36f, DotsFromBottom = 40f;
+
+    /// <summary>The page dots under the pages: where the map is, and a click away from any page.</summary>
+    static void PageDots(GameObject root, SwipeMenuController swipe, int pageCount)
+    {
+        var row = Ui.Element(root, "PageDots", new Vector2(0.5f, 1), new Vector2(0, -DotsFromBottom), new Vector2(pageCount * DotSpacing, DotHit));
+        var dots = row.AddComponent<MapPageDots>();
+        dots.swipe = swipe;
+        var buttons = new Button[pageCount];
+        var marks = new Image[pageCount];
+        for (int i = 0; i < pageCount; i++)
+        {
+            var at = new Vector2((i - (pageCount - 1) / 2f) * DotSpacing, 0);
+            var b = Ui.Button(row, "PageDot" + (i + 1), "fx/pixel", new Vector2(0.5f, 0.5f), at, new Vector2(DotHit, DotHit));
+            b.TargetGraphic!.Color = Slimeward.Engine.Color.Clear;
+            var mark = Ui.Image(b.GameObject, "Dot", "map/dot", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(dots.smallSize, dots.smallSize));
+            mark.RaycastTarget = false;
+            int page = i;
+            b.OnClick += () => swipe.GoToPage(page);
+            buttons[i] = b;
+            marks[i] = mark;
+        }
+        dots.dots = buttons;
+        dots.marks = marks;
     }
 
     /// <summary>Where the k-th of <paramref name="count"/> buttons sits on its page: a gentle wave, centred.</summary>
@@ -171,6 +210,34 @@ public static partial class LevelMapScene
         new((k - (count - 1) / 2f) * ButtonSpacing, WaveCenter + (k % 2 == 0 ? 1 : -1) * WaveHeight);
 
     static Button LevelButton(GameObject page, int location, int level, int k, int count, SwipeMenuController swipe)
+    {
+        var (b, _, glow) = PlaceButton(page, location, level, k, count, "map/level_default", swipe);
+        var label = Ui.Label(b.GameObject, "Number", level.ToString(CultureInfo.InvariantCulture), new Vector2(0.5f, 0.5f), new Vector2(0, -12), new Vector2(80, 50), LabelFont);
+        label.RaycastTarget = false;
+        Slimeward.Game.Runs.BestTimeLabel.Attach(b.GameObject, $"Level{location}-{level}");
+        b.GameObject.AddComponent<CoinLevelMapController>();
+        var look = b.GameObject.AddComponent<MenuButtonController>();
+        look.Configure(c => "map/level_" + c.ToString().ToLowerInvariant());
+        look.lightPref = glow;
+        b.PointerDown += look.OnPointerDown;
+        b.PointerUp += look.OnPointerUp;
+        return b;
+    }
+
+    /// <summary>A comic's button: a little book, read or not (the unread one glows); it opens like the level buttons, by the same rule.</summary>
+    static Button ComicButton(GameObject page, int location, int level, int k, int count, SwipeMenuController swipe)
+    {
+        var (b, _, glow) = PlaceButton(page, location, level, k, count, "map/book_unviewed", swipe);
+        var look = b.GameObject.AddComponent<MenuBookButtonController>();
+        look.Configure(location, c => "map/book_" + c.ToString().ToLowerInvariant());
+        look.lightPref = glow;
+        b.PointerDown += look.OnPointerDown;
+        b.PointerUp += look.OnPointerUp;
+        return b;
+    }
+
+    /// <summary>What level and comic buttons share: the path dots from the button before, the locked slot, the glow, the loader.</summary>
+    static (Button Button, LevelLoader Loader, GameObject Glow) PlaceButton(GameObject page, int location, int level, int k, int count, string sprite, SwipeMenuController swipe)
     {
         var at = Slot(k, count);
         var center = new Vector2(0.5f, 0.5f);
@@ -189,10 +256,8 @@ public static partial class LevelMapScene
         glow.RaycastTarget = false;
         glow.GameObject.SetActive(false);
 
-        var b = Ui.Button(page, level.ToString(CultureInfo.InvariantCulture), "map/level_default", center, at, ButtonSize);
-        var label = Ui.Label(b.GameObject, "Number", level.ToString(CultureInfo.InvariantCulture), center, new Vector2(0, -12), new Vector2(80, 50), LabelFont);
-        label.RaycastTarget = false;
-        // Under the button (and hidden with it): the level's number and title.
+        var b = Ui.Button(page, level.ToString(CultureInfo.InvariantCulture), sprite, center, at, ButtonSize);
+        // Under the button (and hidden with it): the number and title of its level or comic.
         var caption = Ui.Label(b.GameObject, "Title", "", center, new Vector2(0, ButtonSize.Y / 2 + 14), new Vector2(ButtonSpacing + 8, 26), CaptionFont);
         caption.RaycastTarget = false;
         var captionText = caption.GameObject.AddComponent<LevelTitleText>();
@@ -200,20 +265,13 @@ public static partial class LevelMapScene
         captionText.scene = $"Level{location}-{level}";
         var loader = b.GameObject.AddComponent<LevelLoader>();
         loader.location = location;
-        Slimeward.Game.Runs.BestTimeLabel.Attach(b.GameObject, $"Level{location}-{level}");
-        b.GameObject.AddComponent<CoinLevelMapController>();
-        var look = b.GameObject.AddComponent<MenuButtonController>();
-        look.Configure(c => "map/level_" + c.ToString().ToLowerInvariant());
-        look.lightPref = glow.GameObject;
-        b.PointerDown += look.OnPointerDown;
-        b.PointerUp += look.OnPointerUp;
         b.OnClick += () =>
         {
             if (swipe.Swiped) return;
             swipe.RememberPosition();
             loader.LoadLevel();
         };
-        return b;
+        return (b, loader, glow.GameObject);
     }
 
     static Button SandboxButton(GameObject page, SwipeMenuController swipe)

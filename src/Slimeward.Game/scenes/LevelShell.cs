@@ -17,6 +17,7 @@ public static class LevelShell
         PanelShell.Build(level);
         TrapShell.Build(level);
         LiftShell.Build(level);
+        AmbientShell.Build(level);
         RunShell.Build(level);
         CutSceneShell.Build(level);
     }

@@ -23,6 +23,9 @@ public sealed class MapZone : Component
     public float topHeight = 0.375f;
     /// <summary>A trigger filling the zone below its top strip (the rising floor's hull, which stops arrows).</summary>
     public BoxCollider2D? hull;
+    /// <summary>Embers or sparks rising off the zone's top (scenery), emitted along its width.</summary>
+    public ParticleSystem? sparks;
+    public float sparksPerTile;
     public Transform? foot;
     /// <summary>Half the height of <see cref="foot"/>: its centre sits this far above the floor.</summary>
     public float footHeight;
@@ -42,6 +45,12 @@ public sealed class MapZone : Component
         {
             hull.Size = new Vector2(size.X, MathF.Max(size.Y - topHeight, 0.01f));
             hull.Offset = new Vector2(0, -topHeight / 2);
+        }
+        if (sparks != null)
+        {
+            sparks.LineWidth = size.X;
+            sparks.RateOverTime = sparksPerTile * size.X;
+            sparks.Transform.LocalPosition = new Vector3(0, size.Y / 2, 0);
         }
         if (foot != null) foot.LocalPosition = new Vector3(foot.LocalPosition.X, -size.Y / 2 + footHeight, foot.LocalPosition.Z);
     }

@@ -66,10 +66,18 @@ public static class ShopScene
         var selected = MenuPieces.Pill(canvas, "SelectedMarker", "SHOP_SELECTED", "icon/check", new Vector2(0, 176), new Vector2(240, 66), primary: true);
 
         selected.DisabledColor = Slimeward.Engine.Color.White;
+        var hint = manager.AddComponent<ShopCoinHint>();
+        hint.buyButton = buy;
+        hint.catcher = Ui.Button(canvas, "BuyHint", "fx/pixel", center, new Vector2(0, 176), new Vector2(240, 66));
+        hint.catcher.TargetGraphic!.Color = Slimeward.Engine.Color.Clear;
+        hint.catcher.OnClick += hint.Explain;
+        hint.catcher.GameObject.SetActive(false);
+        hint.toast = Toasts.Build(canvas, center, new Vector2(0, 118));
         var dots = BuildDots(canvas, Prices.Length);
         var back = Ui.Button(canvas, "HomeButton", "ui/button", Vector2.Zero, new Vector2(16, 16), new Vector2(64, 64));
         Ui.Image(back.GameObject, "Icon", "icon/home", center, new Vector2(0, -2), new Vector2(34, 34)).RaycastTarget = false;
         var balance = MenuPieces.Counter(canvas, "CoinBalance", "item/coin", new Vector2(1, 0), new Vector2(-24, 26));
+        CoinSpin.AddToCounter(balance);
         balance.GameObject.AddComponent<AmountSoulText>().SoulText = balance;
         var balancePill = balance.Transform.Parent!.GameObject;
         balancePill.SetActive(false);

@@ -85,6 +85,9 @@ public class LevelTitleTests
         var f = new MenuFixture();
         PlayerPrefs.SetString(LocalizationManager.LanguageKey, LocalizationManager.English);
         f.Load(LevelMapScene.Name);
+        // The opening comic read, so that its level is open.
+        GlobalStarApi.api.SetStarsAmountForLevelButton(0, 0, new menu.Stars.StarsForLevel(true, false, false));
+        f.Load(LevelMapScene.Name);
         f.Seconds(1);
         var buttons = LevelMapScene.Last!.Locations.First(l => l.Number == 1).Buttons;
         var first = buttons.First(b => b.Name == "2").GameObject;

@@ -13,10 +13,13 @@ public class MapButtonTests
 
     static StarsForLevel Stars(int n) => new(n >= 1, n >= 2, n >= 3);
 
-    /// <summary>The map with location 1's ten levels and location 2's first, after the given records, one frame in.</summary>
+    /// <summary>The map with location 1's ten levels and location 2's first (all levels, no comics), after the given records, one frame in.</summary>
     static (MenuFixture F, LevelMapScene.Parts Map) Map(Action? before = null)
     {
-        var f = new MenuFixture(TenLevels);
+        var content = Directory.CreateTempSubdirectory("sw-tenlevels").FullName;
+        Directory.CreateDirectory(Path.Combine(content, "levels"));
+        var f = new MenuFixture(content, TenLevels);
+        LevelBuilder.ContentFolder = TestPaths.Content;
         f.Load(LevelMapScene.Name); // the records exist once the map has been seen
         before?.Invoke();
         f.Load(LevelMapScene.Name);

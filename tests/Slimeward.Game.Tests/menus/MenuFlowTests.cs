@@ -103,23 +103,29 @@ public class MenuFlowTests
         Assert.DoesNotContain("track", f.Audible());
     }
 
-    /// <summary>Main menu, map, the first level (Level1-2 when the game has it, else the Sandbox), out through the pause panel, back on the map.</summary>
+    /// <summary>Main menu, map, the opening comic skipped, on from its end panel into the first level, out through the pause panel, back on the map.</summary>
     [Fact]
-    public void From_the_menu_through_the_map_into_a_level_and_back_to_the_map()
+    public void From_the_menu_through_the_map_and_the_opening_comic_into_the_first_level_and_back_to_the_map()
     {
         var f = MainMenu();
-        bool hasLevel = File.Exists(LevelBuilder.MapPath("Level1-2"));   // after the fixture has chosen the content folder
         f.Tap(MainMenuScene.Last!.Play);
         f.Seconds(1.1f);
         Assert.Equal(LevelMapScene.Name, f.Rt.Scenes.ActiveSceneName);
         f.Seconds(1);
 
         var map = LevelMapScene.Last!;
-        var start = hasLevel ? map.Locations[0].Buttons[0] : map.Sandbox!;
-        f.Tap(start);
+        Assert.False(map.Locations[0].ButtonFor(2).GameObject.ActiveSelf); // the first level waits for the comic
+        f.Tap(map.Locations[0].ButtonFor(1));
         f.Seconds(1.1f);
-        var level = hasLevel ? "Level1-2" : GameSetup.SandboxScene;
-        Assert.Equal(level, f.Rt.Scenes.ActiveSceneName);
+        Assert.Equal("Level1-1", f.Rt.Scenes.ActiveSceneName);
+        Assert.Contains("menu", f.Audible()); // a comic keeps the menu theme
+        f.Seconds(1);
+        var comic = ComicScene.Last!;
+        f.Tap(comic.Skip);
+        f.Seconds(1.2f);
+        f.Tap(comic.EndNext!);
+        f.Seconds(1.1f);
+        Assert.Equal("Level1-2", f.Rt.Scenes.ActiveSceneName);
         Assert.NotNull(GameObject.FindWithTag("Player"));
         Assert.Contains("track", f.Audible());
 
@@ -130,6 +136,8 @@ public class MenuFlowTests
         Assert.Equal(LevelMapScene.Name, f.Rt.Scenes.ActiveSceneName);
         Assert.Contains("menu", f.Audible());
         Assert.DoesNotContain("track", f.Audible());
+        f.Seconds(1);
+        Assert.True(LevelMapScene.Last!.Locations[0].ButtonFor(2).GameObject.ActiveSelf);
     }
 
     [Fact]

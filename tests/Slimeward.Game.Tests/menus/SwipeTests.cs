@@ -129,7 +129,10 @@ public class SwipeTests
     public void The_arrows_walk_the_buttons_and_the_map_glides_to_the_page_of_the_selected_one()
     {
         var levels = Enumerable.Range(1, 7).Select(i => $"Level1-{i}").ToArray();
-        var f = new MenuFixture(levels);
+        var content = Directory.CreateTempSubdirectory("sw-sevenlevels").FullName;
+        Directory.CreateDirectory(Path.Combine(content, "levels"));
+        var f = new MenuFixture(content, levels);   // these seven alone, so the map has two pages
+        LevelBuilder.ContentFolder = TestPaths.Content;
         f.Load(LevelMapScene.Name);
         foreach (var b in LevelMapScene.Last!.Locations[0].Buttons) b.GameObject.SetActive(true); // as if all were open
         var loc = LevelMapScene.Last!.Locations[0];

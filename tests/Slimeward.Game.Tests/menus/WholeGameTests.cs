@@ -2,6 +2,7 @@ using Slimeward.Engine;
 using Slimeward.Engine.Rendering;
 using Slimeward.Engine.UI;
 using Slimeward.Game.Scenes;
+using Slimeward.Game.Story;
 
 namespace Slimeward.Game.Tests.Menus;
 
@@ -38,11 +39,14 @@ public class WholeGameTests
         f.Seconds(1);
         TapAndWaitFor(f, MainMenuScene.Last!.Play, LevelMapScene.Name);
         f.Seconds(1);
-        var first = LevelMapScene.Last!.Locations[0].Buttons[0];
-        Assert.False(LevelMapScene.Last!.Locations[0].Buttons[1].GameObject.ActiveSelf);
+        // The chapter opens with its comic, read by its replay, whose end panel leads on to the first level.
+        TapAndWaitFor(f, LevelMapScene.Last!.Locations[0].ButtonFor(1), "Level1-1");
+        var reading = new ReplayPlayer(Replay.Load(ReplayPath("Level1-1")));
+        while (reading.Feed(f.Rt.Input)) f.Rt.Step(MenuFixture.Frame);
+        Assert.Equal("Level1-1", ComicRead.LastRead);
 
         var seed = Replay.Load(ReplayPath("Level1-2")).Seed;
-        TapAndWaitFor(f, first, "Level1-2", seed);
+        TapAndWaitFor(f, ComicScene.Last!.EndNext!, "Level1-2", seed);
         PlayToTheFinish(f, "Level1-2");
         f.Seconds(1.5f); // the end panel comes up
         var home = PanelShell.Last!.EndPanel.Home;
@@ -50,9 +54,11 @@ public class WholeGameTests
         f.Seconds(1);
 
         var map = LevelMapScene.Last!;
-        var look = map.Locations[0].Buttons[0].GetComponent<MenuButtonController>()!;
+        var book = map.Locations[0].ButtonFor(1).GetComponent<MenuBookButtonController>()!;
+        Assert.Equal(MenuBookButtonController.ButtonBookCondition.VIEWED, book.currentCondition);
+        var look = map.Locations[0].ButtonFor(2).GetComponent<MenuButtonController>()!;
         Assert.NotEqual(MenuButtonController.ButtonCondition.DEFAULT, look.currentCondition);
-        Assert.True(map.Locations[0].Buttons[1].GameObject.ActiveSelf); // the next level is open
+        Assert.True(map.Locations[0].ButtonFor(3).GameObject.ActiveSelf); // the next level is open
         Assert.NotEqual("0/60", map.StarSum.text);
 
         // Home, then the shop: buy and select look 1, which costs one coin.
@@ -69,7 +75,7 @@ public class WholeGameTests
 
         TapAndWaitFor(f, shop.Back, LevelMapScene.Name);
         f.Seconds(1);
-        TapAndWaitFor(f, LevelMapScene.Last!.Locations[0].Buttons[1], "Level1-3");
+        TapAndWaitFor(f, LevelMapScene.Last!.Locations[0].ButtonFor(3), "Level1-3");
         f.Frames(1);
         var slime = GameObject.FindWithTag("Player")!;
         Assert.Equal(ChangeColor.BigColors[1], slime.Transform.Find("BigOutline")!.GameObject.GetComponent<SplineOutline>()!.FillColor);

@@ -1,0 +1,198 @@
+using System.Text.Json;
+using menu.Stars;
+using Slimeward.Engine;
+using Slimeward.Engine.Storage;
+using Slimeward.Engine.UI;
+using Slimeward.Game.Scenes;
+using Slimeward.Game.Story;
+using Slimeward.Game.Tests.Menus;
+using static MenuBookButtonController;
+
+namespace Slimeward.Game.Tests.Story;
+
+/// <summary>The shipped comics as a player meets them: the map's comic buttons, reading, skipping, the end panel, their replays.</summary>
+public class ComicSceneTests
+{
+    static readonly string[] Comics = { "Level1-1", "Level1-11", "Level2-1" };
+
+    /// <summary>A fresh game that has seen the map once (so every button has its star record), then in the comic.</summary>
+    static (MenuFixture F, ComicScene.Parts Comic) Open(string scene)
+    {
+        var f = new MenuFixture();
+        f.Load(LevelMapScene.Name);
+        f.Load(scene);
+        f.Seconds(1);
+        return (f, ComicScene.Last!);
+    }
+
+    static void ReadToTheEnd(MenuFixture f, ComicScene.Parts comic)
+    {
+        for (int i = 0; i < comic.Panels.Length; i++)
+        {
+            f.Tap(comic.Next);
+            f.Seconds(1.5f);
+        }
+    }
+
+    static bool Read(int location, int level) => GlobalStarApi.api.GetStarsForLevel(location, level).starForLevelPass;
+
+    [Fact]
+    public void The_comics_sit_between_the_levels_at_their_numbers_with_star_records_and_the_unread_look()
+    {
+        var f = new MenuFixture();
+        f.Load(LevelMapScene.Name);
+        f.Seconds(1);
+        var map = LevelMapScene.Last!;
+        var one = map.Locations[0];
+        Assert.Equal(Enumerable.Range(1, 11).Select(i => i.ToString()), one.Buttons.Select(b => b.Name));
+        foreach (var (loc, level) in new[] { (1, 1), (1, 11), (2, 1) })
+        {
+            var button = map.Locations[loc - 1].ButtonFor(level);
+            Assert.NotNull(button.GetComponent<MenuBookButtonController>());
+            Assert.Null(button.GetComponent<MenuButtonController>());
+            Assert.Equal(0, GlobalStarApi.api.GetStarsForLevel(loc, level).GetSum()); // the map made its record
+        }
+        var first = one.ButtonFor(1).GetComponent<MenuBookButtonController>()!;
+        Assert.Equal(ButtonBookCondition.UNVIEWED, first.currentCondition);
+        Assert.Equal("map/book_unviewed", first.GetComponent<Image>()!.Sprite);
+        Assert.True(first.lightPref!.ActiveSelf);
+        Assert.True(one.ButtonFor(1).GameObject.ActiveSelf);
+        Assert.False(one.ButtonFor(2).GameObject.ActiveSelf);
+        Assert.False(one.ButtonFor(11).GameObject.ActiveSelf);
+        Assert.Equal("0/60", map.StarSum.text);
+    }
+
+    [Fact]
+    public void Reading_to_the_last_page_marks_the_comic_read_and_the_map_shows_the_read_look_and_opens_the_next_level()
+    {
+        var (f, comic) = Open("Level1-1");
+        Assert.Equal(8, comic.Book.TotalPageCount);
+        Assert.True(comic.Swipe.Enabled);
+        ReadToTheEnd(f, comic);
+        Assert.True(comic.Panels[^1].ActiveSelf);
+        Assert.False(comic.Swipe.Enabled); // the last double page stops the swipes
+        Assert.True(comic.EndPanel.ActiveSelf);
+        Assert.False(comic.Next.GameObject.ActiveSelf || comic.Previous.GameObject.ActiveSelf || comic.Skip.GameObject.ActiveSelf || comic.PageLabel.GameObject.ActiveSelf);
+        Assert.True(Read(1, 1));
+        Assert.Equal(6, comic.Book.currentPage); // the last double page stays under the end panel
+
+        f.Load(LevelMapScene.Name);
+        f.Seconds(1);
+        var one = LevelMapScene.Last!.Locations[0];
+        Assert.Equal(ButtonBookCondition.VIEWED, one.ButtonFor(1).GetComponent<MenuBookButtonController>()!.currentCondition);
+        Assert.True(one.ButtonFor(2).GameObject.ActiveSelf);
+        Assert.Equal("1/60", LevelMapScene.Last!.StarSum.text);
+    }
+
+    [Fact]
+    public void The_end_panel_fades_in_over_a_second_of_game_time()
+    {
+        var (f, comic) = Open("Level1-11");
+        ReadToTheEnd(f, comic);
+        var group = comic.EndPanel.GetComponent<CanvasGroup>()!;
+        Assert.Equal(1, group.Alpha, 3);
+        f.Load("Level1-11");
+        comic = ComicScene.Last!;
+        f.Seconds(1);
+        for (int i = 0; i < comic.Panels.Length - 1; i++) { f.Tap(comic.Next); f.Seconds(1.5f); }
+        comic.Next.Click();
+        f.Seconds(0.5f);
+        Assert.InRange(comic.EndPanel.GetComponent<CanvasGroup>()!.Alpha, 0.4f, 0.6f);
+    }
+
+    [Fact]
+    public void Skipping_marks_the_comic_read_stops_the_book_and_shows_the_end_panel_at_once()
+    {
+        var (f, comic) = Open("Level1-11");
+        f.Tap(comic.Skip);
+        Assert.True(Read(1, 11));
+        Assert.False(comic.Book.Enabled);
+        Assert.All(comic.Panels, p => Assert.False(p.ActiveSelf));
+        var group = comic.EndPanel.GetComponent<CanvasGroup>()!;
+        Assert.True(comic.EndPanel.ActiveSelf && group.Alpha >= 1 && group.Interactable);
+        comic.Next.Click(); // the page bar is gone with the book
+        Assert.Equal(0, comic.Book.currentPage);
+    }
+
+    [Fact]
+    public void Back_turns_a_double_page_back_and_the_arrow_keys_turn_too()
+    {
+        var (f, comic) = Open("Level1-1");
+        f.Press(Key.Right);
+        f.Seconds(1.5f);
+        Assert.Equal(2, comic.Book.currentPage);
+        Assert.Equal("2 / 4", comic.PageLabel.text);
+        f.Tap(comic.Previous);
+        f.Seconds(1.5f);
+        Assert.Equal((0, 0), (comic.Book.currentPage, comic.Book.currentPageBackup));
+        Assert.True(comic.Panels[0].ActiveSelf && !comic.Panels[1].ActiveSelf);
+    }
+
+    [Fact]
+    public void The_end_panel_leads_to_the_next_level_or_the_map_and_the_last_comic_only_to_the_map()
+    {
+        var (f, comic) = Open("Level1-1");
+        f.Tap(comic.Skip);
+        f.Tap(comic.EndNext!);
+        f.Seconds(1.1f);
+        Assert.Equal("Level1-2", f.Rt.Scenes.ActiveSceneName);
+
+        (f, comic) = Open("Level2-1");
+        Assert.Null(comic.EndNext); // no chapter after it yet
+        f.Tap(comic.Skip);
+        f.Tap(comic.EndMap);
+        f.Seconds(1.1f);
+        Assert.Equal(LevelMapScene.Name, f.Rt.Scenes.ActiveSceneName);
+        Assert.True(Read(2, 1));
+    }
+
+    [Fact]
+    public void A_comic_reached_from_a_level_swaps_the_game_music_for_the_menu_theme()
+    {
+        var f = new MenuFixture();
+        f.Load(GameSetup.SandboxScene);
+        Assert.Contains("track", f.Audible());
+        f.Load("Level1-11");
+        Assert.Contains("menu", f.Audible());
+        Assert.DoesNotContain("track", f.Audible());
+    }
+
+    [Theory]
+    [InlineData("Level1-1", 1, 1)]
+    [InlineData("Level1-11", 1, 11)]
+    [InlineData("Level2-1", 2, 1)]
+    public void Each_comic_s_replay_reads_it_to_its_end_panel_and_leaves_its_pass_star(string scene, int location, int level)
+    {
+        var w = new TestWorld();
+        LevelBuilder.ContentFolder = TestPaths.Content;
+        GameSetup.Register(w.Rt);
+        GameSetup.StartSound(w.Rt);
+        w.Rt.Scenes.LoadNow(LevelMapScene.Name); // a fresh save that has seen the map
+        w.Rt.Step(1 / 60f);
+        var replay = Replay.Load(Path.Combine(TestPaths.Content, "replays", scene + ".replay"));
+        var result = ReplayRunner.LoadAndRun(w.Rt, replay, () => false);
+        Assert.Equal(replay.Frames.Count, result.Frames);
+        Assert.True(ComicScene.Last!.EndPanel.ActiveSelf);
+        Assert.Equal(scene, ComicRead.LastRead);
+        var stars = GlobalStarApi.api.GetStarsForLevel(location, level);
+        Assert.Equal((true, false, false), (stars.starForLevelPass, stars.starForTime, stars.starForDeaths));
+    }
+
+    [Fact]
+    public void Every_comic_and_the_storybook_has_six_to_ten_pages_and_every_text_in_both_languages()
+    {
+        foreach (var name in Comics.Append(MapStorybook.File))
+        {
+            var book = ComicFile.Load(TestPaths.Content, name);
+            Assert.InRange(book.PageIds().Length, 6, 10);
+            foreach (var lang in new[] { "ru_RU", "en_US" })
+            {
+                var text = File.ReadAllText(Path.Combine(TestPaths.Content, "StreamingAssets", "Languages", lang + ".json"));
+                foreach (var key in book.Keys().Concat(new[] { "COMIC_SKIP", "COMIC_TO_MAP", "COMIC_NEXT", "COMIC_THE_END" }))
+                    Assert.True(text.Contains($"\"key\": \"{key}\""), $"{lang} has no \"{key}\" ({name})");
+            }
+        }
+        LevelBuilder.ContentFolder = TestPaths.Content;
+        Assert.Equal(Comics, ComicScene.SceneNames().OrderBy(n => n, StringComparer.Ordinal));
+    }
+}
