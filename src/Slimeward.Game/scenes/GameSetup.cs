@@ -39,6 +39,7 @@ public static class GameSetup
     }
 
     /// <summary>The scenes the last <see cref="Register"/> made comics of (the map shows them as books).</summary>
+    [ProcessWide("the build list's comic scenes, found when the scenes are registered")]
     public static IReadOnlySet<string> ComicScenes { get; private set; } = new HashSet<string>();
 
     /// <summary>The level built by the last level scene load (null when it failed).</summary>
