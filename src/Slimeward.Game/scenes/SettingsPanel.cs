@@ -73,7 +73,7 @@ public static class SettingsPanel
         swap.OnClick += swapFlag._SwapButton;
         save.OnClick += controller.SaveSettingChange;
         // Between the save and rollback buttons and the rows above them.
-        var toast = Toasts.Build(card, Centre, new(0, 118));
+        var toast = Toasts.Build(card, Centre, new(0, 118), onCard: true);
         save.OnClick += () => Toasts.Show(toast, "TOAST_SAVED");
         undo.OnClick += () => ThrowAwayChanges(controller);
 
