@@ -21,6 +21,7 @@ public static class Headless
             session.BeforeFrame();
             rt.Step(session.FrameSeconds(Program.FixedFrameSeconds));
             session.AfterFrame();
+            if (rt.QuitRequested) break;
         }
         bool saved = session.SaveRecording();
         // The figures come from their own runs of the Sandbox level, warmed up and side by side with Aether.

@@ -30,7 +30,8 @@ public static class Program
 
         var dataDir = Slimeward.Engine.Storage.DataFolder.Resolve(o.DataDir);
         if (!o.Headless) StartJitProfile(dataDir);
-        var stderr = new Log.TextSink(Console.Error);
+        // The console is the player's: warnings and errors; the diagnostic lines go to the log file.
+        var stderr = new Log.TextSink(Console.Error, o.Verbose ? LogLevel.Info : LogLevel.Warning);
         using var file = new FileLogSink(dataDir);
         Log.AddSink(stderr);
         Log.AddSink(file);

@@ -58,11 +58,14 @@ public sealed class SlimewardGame : Microsoft.Xna.Framework.Game
             PreferredBackBufferHeight = placement.Height,
             PreferredDepthStencilFormat = DepthFormat.Depth24Stencil8,
             // Runs that count frames go as fast as they can; play waits for the display.
-            SynchronizeWithVerticalRetrace = o.FrameLimit == null,
+            SynchronizeWithVerticalRetrace = o.FrameLimit == null && (session.Player == null || !o.Fast),
             IsFullScreen = placement.Fullscreen,
             HardwareModeSwitch = false,
         };
-        IsFixedTimeStep = false;
+        // A replay watched in the window plays at its own pace; --fast, or a screenshot run that
+        // nobody watches, steps it as fast as the machine allows.
+        IsFixedTimeStep = session.Player != null && !o.Fast && o.Screenshot == null;
+        if (IsFixedTimeStep) TargetElapsedTime = TimeSpan.FromSeconds(session.FixedFrameTime ?? Program.FixedFrameSeconds);
         IsMouseVisible = true;
         Window.AllowUserResizing = true;
         Window.Title = "Slimeward";
@@ -79,6 +82,7 @@ public sealed class SlimewardGame : Microsoft.Xna.Framework.Game
         renderer = new SceneRenderer(GraphicsDevice, atlas, fonts);
         TouchPanel.DisplayWidth = GraphicsDevice.PresentationParameters.BackBufferWidth;
         TouchPanel.DisplayHeight = GraphicsDevice.PresentationParameters.BackBufferHeight;
+        MouseTaps.Install();
     }
 
     void OnResize(object? sender, EventArgs e)
@@ -137,7 +141,7 @@ public sealed class SlimewardGame : Microsoft.Xna.Framework.Game
             var snap = new DeviceSnapshot
             {
                 Keyboard = kb, GamePad = FirstPad(), Mouse = Mouse.GetState(Window),
-                Touches = TouchPanel.GetState(), Focused = IsActive || frameLimit != null,
+                Touches = TouchPanel.GetState(), Focused = IsActive || frameLimit != null, MouseTapped = MouseTaps.Take(),
             };
             devices.Apply(snap, rt.Input);
         }
@@ -149,6 +153,7 @@ public sealed class SlimewardGame : Microsoft.Xna.Framework.Game
         rumble.Tick(rt.Clock.RealtimeSinceStartup);
         session.AfterFrame();
         endFramePending = true;
+        if (rt.QuitRequested) { exitRequested = true; Exit(); return; }
         base.Update(gameTime);
     }
 

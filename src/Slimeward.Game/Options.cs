@@ -19,6 +19,10 @@ public sealed record Options
     public string? ExportArt { get; init; }
     public string? ExportAudio { get; init; }
     public bool Help { get; init; }
+    /// <summary>The console shows every log line, not only warnings and errors.</summary>
+    public bool Verbose { get; init; }
+    /// <summary>A replay in the window runs as fast as it can instead of at its own pace.</summary>
+    public bool Fast { get; init; }
     public bool Version { get; init; }
     public string? ExportIcon { get; init; }
     /// <summary>Reloads the level whenever its map file changes on disk (for designers editing in Tiled).</summary>
@@ -30,7 +34,7 @@ public sealed record Options
         "usage: slimeward [--scene NAME] [--data-dir DIR] [--windowed|--fullscreen] [--frames N]\n" +
         "                 [--screenshot PATH] [--replay FILE] [--record FILE] [--seed N] [--headless]\n" +
         "                 [--bench] [--watch] [--fps] [--export-art DIR] [--export-audio DIR] [--export-icon PNG]\n" +
-        "                 [--version] [--help]";
+        "                 [--fast] [--verbose] [--version] [--help]";
 
     /// <summary>Reads the arguments; a bad one throws <see cref="UsageException"/> with a message for the player.</summary>
     public static Options Parse(IReadOnlyList<string> args)
@@ -72,6 +76,8 @@ public sealed record Options
                 "--seed" => o with { Seed = Number(int.MinValue) },
                 "--headless" => o with { Headless = true },
                 "--bench" => o with { Bench = true },
+                "--fast" => o with { Fast = true },
+                "--verbose" => o with { Verbose = true },
                 "--export-art" => o with { ExportArt = PathValue() },
                 "--export-audio" => o with { ExportAudio = PathValue() },
                 "--export-icon" => o with { ExportIcon = PathValue() },

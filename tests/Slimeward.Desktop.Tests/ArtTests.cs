@@ -10,6 +10,7 @@ public class ArtTests
     public static IEnumerable<object[]> RequiredSprites => new[]
     {
         "terrain/0", "terrain/1", "terrain/2", "terrain/3", "terrain/4", "terrain/5", "terrain/6", "terrain/7",
+        "cave/0", "cave/1", "cave/2", "cave/3", "cave/4", "cave/5", "cave/6", "cave/7",
         "bg/sky", "bg/hills", "slime/eye_white", "slime/eye_pupil", "fx/particle", "fx/glow", "fx/splat", "fx/pixel", "item/coin",
         "ui/panel", "ui/button_left", "ui/button_right", "ui/button_jump", "ui/button_pause", "ui/button_restart",
         "ui/button_checkpoint", "ui/star_full", "ui/star_empty", "icon/home", "icon/lock", "icon/sound", "icon/music",
@@ -72,18 +73,20 @@ public class ArtTests
         foreach (var name in new[] { "background", "effects", "ui" }) Assert.True(File.Exists(Path.Combine(dir, name + ".png")), name);
     }
 
-    [Fact]
-    public void The_committed_tile_sheet_is_what_the_art_code_draws()
+    [Theory]
+    [InlineData("terrain")]
+    [InlineData("cave")]
+    public void The_committed_tile_sheet_is_what_the_art_code_draws(string sheet)
     {
-        // Tiled opens content/tilesets/terrain.png; it must not drift from the game's own tiles.
+        // Tiled opens content/tilesets/<sheet>.png; it must not drift from the game's own tiles.
         var dir = Directory.CreateTempSubdirectory("sw-art").FullName;
         Assert.Equal(0, Program.Main(new[] { "--export-art", dir }));
         ImageResult Load(string path) { using var f = File.OpenRead(path); return ImageResult.FromStream(f, ColorComponents.RedGreenBlueAlpha); }
-        var drawn = Load(Path.Combine(dir, "terrain.png"));
-        var committed = Load(Path.Combine(RepoContent(), "tilesets", "terrain.png"));
+        var drawn = Load(Path.Combine(dir, sheet + ".png"));
+        var committed = Load(Path.Combine(RepoContent(), "tilesets", sheet + ".png"));
         Assert.Equal((drawn.Width, drawn.Height), (committed.Width, committed.Height));
         Assert.True(drawn.Data.AsSpan().SequenceEqual(committed.Data),
-            "content/tilesets/terrain.png is out of date: run `slimeward --export-art DIR` and copy DIR/terrain.png there");
+            $"content/tilesets/{sheet}.png is out of date: run `slimeward --export-art DIR` and copy DIR/{sheet}.png there");
     }
 
     [Fact]

@@ -15,6 +15,24 @@ public class HeadlessTests
         Assert.Contains("headless: 30 frames of scene \"NewMainMenu\"", File.ReadAllText(Path.Combine(dir, FileLogSink.FileName)));
     }
 
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void The_console_shows_warnings_and_errors_and_the_log_file_every_line_unless_verbose(bool verbose)
+    {
+        var dir = Directory.CreateTempSubdirectory("sw-headless").FullName;
+        var err = new StringWriter();
+        var keep = Console.Error;
+        Console.SetError(err);
+        var args = new List<string> { "--headless", "--scene", "NewMapLevel", "--frames", "5", "--data-dir", dir };
+        if (verbose) args.Add("--verbose");
+        try { Assert.Equal(0, Program.Main(args.ToArray())); }
+        finally { Console.SetError(keep); }
+        // The map's star service writes a diagnostic line per level row.
+        Assert.Contains("StarContainer is NOT null.", File.ReadAllText(Path.Combine(dir, FileLogSink.FileName)));
+        Assert.Equal(verbose, err.ToString().Contains("StarContainer is NOT null."));
+    }
+
     [Fact]
     public void An_unknown_scene_is_a_usage_error()
     {

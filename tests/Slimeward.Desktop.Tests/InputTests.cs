@@ -58,6 +58,8 @@ public class InputTests
     [InlineData(XKeys.Tab, Key.Tab)]
     [InlineData(XKeys.Up, Key.Up)]
     [InlineData(XKeys.F11, Key.F11)]
+    [InlineData(XKeys.LeftShift, Key.Shift)]
+    [InlineData(XKeys.RightShift, Key.Shift)]
     [InlineData(XKeys.R, Key.R)]
     [InlineData(XKeys.P, Key.Escape)]      // the second pause key
     [InlineData(XKeys.C, Key.C)]
@@ -173,5 +175,42 @@ public class InputTests
         var click = new MouseState(5, 5, 0, ButtonState.Pressed, ButtonState.Released, ButtonState.Released, ButtonState.Released, ButtonState.Released);
         d.Apply(Snap(mouse: click), s);
         Assert.Equal(InputDevice.Pointer, s.LastDevice);
+    }
+
+    static MouseState Mouse(int x, int y, bool left, int wheel = 0) =>
+        new(x, y, wheel, left ? ButtonState.Pressed : ButtonState.Released, ButtonState.Released, ButtonState.Released, ButtonState.Released, ButtonState.Released);
+
+    [Fact]
+    public void The_wheel_turns_in_notches_from_the_second_frame_on()
+    {
+        var s = new InputState();
+        var d = new DeviceInput();
+        d.Apply(Snap(mouse: Mouse(0, 0, false, 600)), s);           // the running total at start is no turn
+        Assert.Equal(0, s.Wheel);
+        d.Apply(Snap(mouse: Mouse(0, 0, false, 360)), s);
+        Assert.Equal(-2, s.Wheel);
+    }
+
+    [Fact]
+    public void A_click_between_two_frames_comes_through_as_a_press_and_release_in_one()
+    {
+        var s = new InputState();
+        var d = new DeviceInput { CanvasPerPixel = 0.5f };
+        d.Apply(Snap(mouse: Mouse(100, 60, false)) with { MouseTapped = true }, s);
+        Assert.True(s.PointerPressed && s.PointerReleased);
+        Assert.False(s.PointerHeld);
+        Assert.Equal(new[] { TouchPhase.Began, TouchPhase.Ended }, s.Touches.Select(t => t.phase));
+        Assert.Equal(new System.Numerics.Vector2(50, 30), s.Touches[0].position);
+    }
+
+    [Fact]
+    public void The_host_tells_the_game_whether_the_window_has_the_focus()
+    {
+        var s = new InputState();
+        var d = new DeviceInput();
+        d.Apply(Snap(focused: false), s);
+        Assert.False(s.WindowFocused);
+        d.Apply(Snap(), s);
+        Assert.True(s.WindowFocused);
     }
 }

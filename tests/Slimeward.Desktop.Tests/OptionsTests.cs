@@ -11,11 +11,13 @@ public class OptionsTests
         {
             "--scene", "Level1-2", "--data-dir", "/tmp/d", "--fullscreen", "--frames", "60", "--screenshot", "s.png",
             "--replay", "in.txt", "--record", "out.txt", "--seed", "-7", "--bench", "--export-art", "art", "--export-audio", "snd",
+            "--fast", "--verbose",
         });
         Assert.Equal(new Options
         {
             Scene = "Level1-2", DataDir = "/tmp/d", Fullscreen = true, Frames = 60, Screenshot = "s.png", Replay = "in.txt",
             Record = "out.txt", Seed = -7, Bench = true, ExportArt = "art", ExportAudio = "snd",
+            Fast = true, Verbose = true,
         }, o);
         Assert.True(Options.Parse(new[] { "--headless" }).Headless);
     }

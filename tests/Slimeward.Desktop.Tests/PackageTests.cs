@@ -49,7 +49,8 @@ public class PackageTests
             var data = Path.Combine(tmp, "data");
             var play = Run(exe, TimeSpan.FromMinutes(2), "--headless", "--frames", "10", "--data-dir", data);
             Assert.True(play.Code == 0, $"the packaged game failed ({play.Code}):\n{play.Err}");
-            Assert.Contains("10 frames of scene \"NewMainMenu\"", play.Err);
+            // The run's own lines go to the log file; the console keeps to warnings and errors.
+            Assert.Contains("10 frames of scene \"NewMainMenu\"", File.ReadAllText(Path.Combine(data, FileLogSink.FileName)));
 
             var desktop = File.ReadAllText(Path.Combine(app, "slimeward.desktop"));
             Assert.Contains("Exec=slimeward", desktop);

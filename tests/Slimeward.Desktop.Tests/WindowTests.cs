@@ -3,48 +3,15 @@ using StbImageSharp;
 
 namespace Slimeward.Desktop.Tests;
 
-/// <summary>Starts the built game in a real window (under Xvfb when there is no display) and looks at what it drew.</summary>
+/// <summary>
+/// Starts the built game in a real window (each on a display of its own) and looks at what it drew.
+/// The tests are grouped in nested classes, each its own collection, so the groups run side by side;
+/// the helpers stay here, shared.
+/// </summary>
 public class WindowTests
 {
-    static string? Which(string tool)
-    {
-        foreach (var dir in (Environment.GetEnvironmentVariable("PATH") ?? "").Split(':'))
-        {
-            var p = Path.Combine(dir, tool);
-            if (dir.Length > 0 && File.Exists(p)) return p;
-        }
-        return null;
-    }
-
-    /// <summary>
-    /// Runs the game with these arguments, through xvfb-run when it is there, else on $DISPLAY.
-    /// xvfb-run now and then fails to remove its own temporary folder after the game has exited and
-    /// then reports its own exit code 5 in place of the game's: that run is made again, once.
-    /// </summary>
-    internal static (int Code, string Out, string Err) RunGame(params string[] args)
-    {
-        var run = RunGameOnce(args);
-        if (run.Code == 5 && run.Err.Contains("xvfb-run: error: problem while cleaning up temporary directory")) run = RunGameOnce(args);
-        return run;
-    }
-
-    static (int Code, string Out, string Err) RunGameOnce(string[] args)
-    {
-        var xvfb = Which("xvfb-run");
-        Skip.If(xvfb == null && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")),
-            "no display: neither xvfb-run nor $DISPLAY is available, so no window can be opened");
-        var dll = Path.Combine(AppContext.BaseDirectory, "slimeward.dll");
-        var psi = xvfb != null ? new ProcessStartInfo(xvfb) : new ProcessStartInfo("dotnet");
-        if (xvfb != null) { psi.ArgumentList.Add("-a"); psi.ArgumentList.Add("-s"); psi.ArgumentList.Add("-screen 0 1280x720x24"); psi.ArgumentList.Add("dotnet"); }
-        psi.ArgumentList.Add(dll);
-        foreach (var a in args) psi.ArgumentList.Add(a);
-        psi.RedirectStandardOutput = psi.RedirectStandardError = true;
-        using var p = Process.Start(psi)!;
-        var stdout = p.StandardOutput.ReadToEndAsync();
-        var stderr = p.StandardError.ReadToEndAsync();
-        if (!p.WaitForExit(120_000)) { p.Kill(entireProcessTree: true); Assert.Fail("the game did not exit within 2 minutes"); }
-        return (p.ExitCode, stdout.Result, stderr.Result);
-    }
+    /// <summary>Runs the game with these arguments in a window on a display of its own.</summary>
+    internal static (int Code, string Out, string Err) RunGame(params string[] args) => GameWindow.Run(args);
 
     /// <summary>The longest row of the slime's core colour: its width (the trail's drips are narrow).</summary>
     static int SlimeWidth(string png)
@@ -66,6 +33,9 @@ public class WindowTests
         return best;
     }
 
+    [Collection("window: screenshot")]
+    public sealed class Screenshot
+    {
     [SkippableFact]
     public void A_screenshot_run_draws_the_scene_and_exits_0()
     {
@@ -92,6 +62,7 @@ public class WindowTests
         Assert.True(silent <= 1, stderr);
         Assert.True(File.Exists(Path.Combine(dir, FileLogSink.FileName)));
     }
+    }
 
     /// <summary>Centre of the slime's dark green core in a screenshot, and how many pixels it covers.</summary>
     static (float X, int Count) SlimeCore(string png)
@@ -109,6 +80,9 @@ public class WindowTests
         return (n == 0 ? -1 : sx / (float)n, n);
     }
 
+    [Collection("window: replay")]
+    public sealed class Replay
+    {
     [SkippableFact]
     public void The_slime_runs_across_the_window_when_a_replay_holds_right()
     {
@@ -127,8 +101,89 @@ public class WindowTests
         var a = SlimeCore(early);
         var b = SlimeCore(late);
         Assert.True(a.Count > 800 && b.Count > 800, $"slime not seen: {a.Count} and {b.Count} core pixels");
-        // 1.5 s at the move speed is several tiles; the camera follows, so on screen it moves less.
-        Assert.True(b.X - a.X > 60, $"the slime moved only {b.X - a.X:0} px to the right on screen");
+        // The view looks ahead of a slime running right: on screen it keeps left of the centre while
+        // the level scrolls past it (1.5 s at the move speed is several tiles).
+        Assert.True(a.X < 600 && b.X < 600, $"the view does not lead the slime: it is at {a.X:0} and {b.X:0} px");
+        int scrolled = Changed(Load(early), Load(late), 0, 1280, 120, 700);
+        Assert.True(scrolled > 3000, $"the level hardly scrolled: {scrolled} samples changed");
+    }
+
+    [SkippableFact]
+    public void A_replay_in_the_window_plays_at_real_time_unless_fast()
+    {
+        var dir = Directory.CreateTempSubdirectory("sw-window").FullName;
+        var replay = Path.Combine(dir, "menu.replay");
+        File.WriteAllText(replay, "scene NewMainMenu\nend 4s\n");
+        double Seconds(params string[] extra)
+        {
+            var clock = Stopwatch.StartNew();
+            var (code, _, stderr) = RunGame(new[] { "--replay", replay, "--data-dir", dir }.Concat(extra).ToArray());
+            Assert.True(code == 0, $"exit {code}\n{stderr}");
+            return clock.Elapsed.TotalSeconds;
+        }
+        double paced = Seconds(), fast = Seconds("--fast");
+        Assert.True(paced >= 4, $"240 frames of 1/60 s took only {paced:0.0} s in the window");
+        Assert.True(fast < paced - 1.5, $"--fast took {fast:0.0} s against {paced:0.0} s at real time");
+    }
+
+    static bool Yellow((int R, int G, int B) p) => p.R > 200 && p.G > 160 && p.B < 120;
+
+    [SkippableFact]
+    public void The_map_shows_its_page_dots_and_a_click_on_one_turns_the_page()
+    {
+        var dir = Directory.CreateTempSubdirectory("sw-window").FullName;
+        var first = Path.Combine(Screens, "map-page-dots.png");
+        var second = Path.Combine(Screens, "map-page-dots-second-page.png");
+        var (code, _, stderr) = RunGame("--scene", "NewMapLevel", "--frames", "90", "--screenshot", first, "--data-dir", dir);
+        Assert.True(code == 0, $"exit {code}\n{stderr}");
+        // The second dot, 40 canvas units right of the first, under the pages (853 × 480 canvas in 1280 × 720).
+        var replay = Path.Combine(dir, "dots.replay");
+        File.WriteAllText(replay, "scene NewMapLevel\nwait 1.5s\ntap 447,440\nend 2s\n");
+        (code, _, stderr) = RunGame("--replay", replay, "--screenshot", second, "--data-dir", dir);
+        Assert.True(code == 0, $"exit {code}\n{stderr}");
+        int Dot(ImageResult img, int x) => Count(img, x - 12, 620, x + 12, 646, Yellow);
+        var (a, b) = (Load(first), Load(second));
+        Assert.True(Dot(a, 610) > 60 && Dot(a, 670) < 10, $"the first page's dot is not the bright one: {Dot(a, 610)} / {Dot(a, 670)}");
+        Assert.True(Dot(b, 670) > 60 && Dot(b, 610) < 10, $"the click did not turn the page: {Dot(b, 610)} / {Dot(b, 670)}");
+    }
+
+    static bool Orange((int R, int G, int B) p) => p.R > 220 && p.G is > 90 and < 180 && p.B < 90;
+
+    [SkippableFact]
+    public void A_level_played_with_the_keyboard_hides_the_touch_buttons_and_a_click_in_play_brings_them_back()
+    {
+        var dir = Directory.CreateTempSubdirectory("sw-window").FullName;
+        var keys = Path.Combine(Screens, "level-touch-buttons-hidden.png");
+        var mouse = Path.Combine(Screens, "level-touch-buttons-shown.png");
+        var replay = Path.Combine(dir, "mouse.replay");
+        File.WriteAllText(replay, "scene Level1-3\nseed 1\nwait 1.2s\ntap 400,200\nend 1s\n");
+        foreach (var (args, shot) in new[] { (new[] { "--replay", LevelReplay("Level1-3"), "--frames", "240" }, keys), (new[] { "--replay", replay }, mouse) })
+        {
+            var (code, stdout, stderr) = RunGame(args.Concat(new[] { "--screenshot", shot, "--data-dir", dir }).ToArray());
+            Assert.True(code == 1 && stdout.Contains("outcome: not finished"), $"exit {code}\n{stdout}\n{stderr}");
+        }
+        // The jump button's corner, bottom right.
+        int hidden = Count(Load(keys), 1100, 540, 1250, 690, Orange), shown = Count(Load(mouse), 1100, 540, 1250, 690, Orange);
+        Assert.True(hidden < 200, $"the jump button shows for a keyboard player: {hidden} orange samples");
+        Assert.True(shown > 2000, $"the jump button did not come back after a click in play: {shown} orange samples");
+    }
+
+    [SkippableFact]
+    public void Closing_the_settings_with_a_change_asks_to_save_or_discard()
+    {
+        var dir = Directory.CreateTempSubdirectory("sw-window").FullName;
+        var shot = Path.Combine(Screens, "settings-close-prompt.png");
+        var replay = Path.Combine(dir, "settings.replay");
+        // The gear, then the music switch, then the close button (canvas units of a 16:9 window).
+        File.WriteAllText(replay, "scene NewMainMenu\nwait 1.5s\ntap 517,362\nwait 0.5s\ntap 355,128\nwait 0.3s\ntap 721,71\nend 0.5s\n");
+        var (code, _, stderr) = RunGame("--replay", replay, "--screenshot", shot, "--data-dir", dir);
+        Assert.True(code == 0, $"exit {code}\n{stderr}");
+        var img = Load(shot);
+        Assert.True(Cream(Pixel(img, 640, 300)), $"no question card in the middle: {Pixel(img, 640, 300)}");
+        var save = Pixel(img, 795, 450);                              // the green Save answer, right
+        Assert.True(save.G > save.R + 40, $"no Save answer: {save}");
+        Assert.True(Count(img, 360, 430, 600, 470, Orange) > 300, "no Discard answer");
+    }
     }
 
     static ImageResult Shot(string path)
@@ -144,6 +199,9 @@ public class WindowTests
         return colours.Count;
     }
 
+    [Collection("window: menus")]
+    public sealed class Menus
+    {
     [SkippableTheory]
     [InlineData("NewMainMenu")]
     [InlineData("NewMapLevel")]
@@ -188,9 +246,10 @@ public class WindowTests
         Assert.True(Soil(Shot(before)), "the main menu was not on screen");
         Assert.False(Soil(Shot(after)), "the level map did not come up after the play button");
     }
+    }
 
     /// <summary>Screenshots of the test levels are kept here, to be looked at after a run.</summary>
-    static readonly string Screens = Directory.CreateDirectory(Path.Combine(Path.GetTempPath(), "slimeward-screens")).FullName;
+    static readonly string Screens = Directory.CreateDirectory(Path.Combine(Slimeward.Tests.TestTemp.Shared, "slimeward-screens")).FullName;
 
     static string LevelReplay(string level) => Path.Combine(AppContext.BaseDirectory, "content", "replays", level + ".replay");
 
@@ -218,6 +277,9 @@ public class WindowTests
     static bool Cream((int R, int G, int B) p) => p.R > 240 && p.G > 225 && p.B > 195;
     static bool Gold((int R, int G, int B) p) => p.R > 220 && p.G is > 170 and < 225 && p.B < 120;
 
+    [Collection("window: levels")]
+    public sealed class Levels
+    {
     [SkippableFact]
     public void A_test_level_in_play_shows_the_slime_the_level_and_the_hud()
     {
@@ -261,21 +323,24 @@ public class WindowTests
     public void A_trap_level_in_play_shows_its_traps_moving()
     {
         var dir = Directory.CreateTempSubdirectory("sw-window").FullName;
-        // Level1-7's replay waits under the first of three presses, so the camera stands still while
+        // Level1-7's deaths replay waits under the first of the presses, so the camera stands still while
         // the rams come down: half a second later the presses' part of the window has changed, the bare
         // wall beside them has not.
         var early = Path.Combine(Screens, "trap-level-in-play.png");
         var later = Path.Combine(Screens, "trap-level-in-play-later.png");
-        foreach (var (shot, frames) in new[] { (early, "230"), (later, "262") })
+        foreach (var (shot, frames) in new[] { (early, "268"), (later, "292") })
         {
-            var (code, stdout, stderr) = RunGame("--replay", LevelReplay("Level1-7"), "--frames", frames, "--screenshot", shot, "--data-dir", dir);
+            var (code, stdout, stderr) = RunGame("--replay", LevelReplay("Level1-7.deaths"), "--frames", frames, "--screenshot", shot, "--data-dir", dir);
             Assert.True(code == 1 && stdout.Contains("outcome: not finished"), $"exit {code}\n{stdout}\n{stderr}");
         }
         Assert.True(SlimeCore(early).Count > 800, "slime not seen");
         var (a, b) = (Load(early), Load(later));
-        int presses = Changed(a, b, 580, 1260, 240, 470), wall = Changed(a, b, 320, 560, 250, 480);
+        // The view looks ahead of the slime, which stands left of centre: the presses span the middle,
+        // the bare wall is left of the first.
+        int presses = Changed(a, b, 380, 1060, 240, 470), wall = Changed(a, b, 100, 360, 250, 420);
         Assert.True(presses > 400, $"the presses' part of the window hardly changed: {presses} samples");
         Assert.True(wall < presses / 10, $"the bare wall changed as much as the presses ({wall} against {presses}): the camera moved");
+    }
     }
 
     /// <summary>Samples of a rectangle (every second pixel) that differ clearly between two shots.</summary>
@@ -291,6 +356,9 @@ public class WindowTests
         return changed;
     }
 
+    [Collection("window: pause")]
+    public sealed class Pause
+    {
     [SkippableFact]
     public void Escape_in_a_test_level_shows_the_pause_panel_with_the_death_count()
     {
@@ -308,7 +376,11 @@ public class WindowTests
         // The death readout "1/1" in green, right of the skull.
         Assert.True(Count(img, 500, 272, 600, 310, p => p.G > p.R + 60 && p.G > 120) > 40, "no green death count on the panel");
     }
+    }
 
+    [Collection("window: end of level")]
+    public sealed class EndOfLevel
+    {
     [SkippableFact]
     public void The_end_of_level_panel_shows_three_stars_and_the_new_achievements_after_a_replay_reaches_the_finish()
     {
@@ -323,5 +395,6 @@ public class WindowTests
         // The run died from a fall and took all three stars: two entries, each with its bronze medal.
         int medals = Count(img, 190, 370, 1090, 450, p => p.R > 200 && p.G is > 130 and < 190 && p.B < 130);
         Assert.True(medals > 600, $"only {medals} medal pixels: the achievements are not shown");
+    }
     }
 }

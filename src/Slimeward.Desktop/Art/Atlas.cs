@@ -36,7 +36,7 @@ public sealed class Atlas
     {
         var sw = Stopwatch.StartNew();
         // Sheets are independent: paint them side by side.
-        Func<ArtSheet>[] painters = { TerrainArt.Build, BackgroundArt.Build, EffectsArt.Build, UiArt.Build, TrailArt.Build, PlayArt.Build, PanelArt.Build, TrapArt.Build, MenuArt.Build, MapArt.Build, LiftArt.Build, ComicUiArt.Build, FlipBookArt.Build };
+        Func<ArtSheet>[] painters = { TerrainArt.Build, CaveArt.Build, BackgroundArt.Build, EffectsArt.Build, UiArt.Build, TrailArt.Build, PlayArt.Build, PanelArt.Build, TrapArt.Build, MenuArt.Build, MapArt.Build, LiftArt.Build, ComicUiArt.Build, FlipBookArt.Build };
         var sheets = new ArtSheet[painters.Length];
         Parallel.For(0, painters.Length, i => sheets[i] = painters[i]());
         // The backdrops are big pictures of their own: painted side by side as well.
@@ -70,7 +70,7 @@ public sealed class Atlas
         }
     }
 
-    /// <summary>Writes each sheet as &lt;name&gt;.png (terrain.png is the 8-column tile sheet the tilesets use).</summary>
+    /// <summary>Writes each sheet as &lt;name&gt;.png (terrain.png and cave.png are the 8-column tile sheets the tilesets use).</summary>
     public void Export(string folder)
     {
         Directory.CreateDirectory(folder);

@@ -15,6 +15,7 @@ public sealed class BoundKeys
     static readonly (XnaKeys From, Key To)[] Fixed =
     {
         (XnaKeys.Tab, Key.Tab), (XnaKeys.Up, Key.Up), (XnaKeys.Down, Key.Down), (XnaKeys.W, Key.W), (XnaKeys.S, Key.S), (XnaKeys.F11, Key.F11),
+        (XnaKeys.LeftShift, Key.Shift), (XnaKeys.RightShift, Key.Shift), // Shift+Tab goes back
     };
 
     readonly List<(XnaKeys From, Key To)> keyboard = new();

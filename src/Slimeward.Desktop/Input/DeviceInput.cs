@@ -13,6 +13,8 @@ public struct DeviceSnapshot
     public MouseState Mouse;
     public TouchCollection Touches;
     public bool Focused;
+    /// <summary>The left button went down and up again since the last frame (see <see cref="MouseTaps"/>).</summary>
+    public bool MouseTapped;
 }
 
 /// <summary>
@@ -35,12 +37,14 @@ public sealed class DeviceInput
     readonly List<Touch> extra = new();
     readonly Dictionary<int, int> fingerIds = new();
     bool wasFocused = true;
+    int? lastWheel;
 
     /// <summary>Window pixels to canvas units (1 / the UI's scale factor).</summary>
     public float CanvasPerPixel { get; set; } = 1f;
 
     public void Apply(in DeviceSnapshot d, InputState s)
     {
+        s.WindowFocused = d.Focused;
         if (!d.Focused)
         {
             // Nothing stays held while another window has the keyboard.
@@ -80,7 +84,10 @@ public sealed class DeviceInput
         s.Horizontal = Math.Clamp(h, -1, 1);
 
         var m = d.Mouse;
-        s.SetPointer(new System.Numerics.Vector2(m.X * CanvasPerPixel, m.Y * CanvasPerPixel), m.LeftButton == ButtonState.Pressed);
+        s.SetPointer(new System.Numerics.Vector2(m.X * CanvasPerPixel, m.Y * CanvasPerPixel), m.LeftButton == ButtonState.Pressed, d.MouseTapped);
+        // The wheel's value is a running total, 120 a notch.
+        s.SetWheel(lastWheel is int w ? (m.ScrollWheelValue - w) / 120f : 0);
+        lastWheel = m.ScrollWheelValue;
 
         extra.Clear();
         foreach (var t in d.Touches)

@@ -95,12 +95,12 @@ public sealed class BookRenderer
         batch.Flush();
         batch.Effect.Texture = tex;
         int cols = uncovered.HasValue ? Columns : 6, rows = uncovered.HasValue ? Rows : 1;
+        Span<NVector2> p = stackalloc NVector2[4];
+        Span<float> shade = stackalloc float[4];
         for (int j = 0; j < rows; j++)
         for (int i = 0; i < cols; i++)
         {
             float u0 = i / (float)cols, u1 = (i + 1f) / cols, v0 = j / (float)rows, v1 = (j + 1f) / rows;
-            Span<NVector2> p = stackalloc NVector2[4];
-            Span<float> shade = stackalloc float[4];
             int n = 0;
             foreach (var (u, v) in new[] { (u0, v0), (u1, v0), (u1, v1), (u0, v1) })
             {

@@ -63,7 +63,24 @@ public sealed class UiRenderer
             else if (g is Engine.UI.Text t) DrawText(t, rect.Box, alpha, k);
         }
         EndText();
+        DrawFocus(ui.Selected);
         batch.Flush();
+    }
+
+    /// <summary>Gap between a selected button and its ring, and the ring's corner, in canvas units.</summary>
+    const float FocusMargin = 7f, FocusBorder = 20f;
+    static readonly Engine.Color FocusColor = Engine.Color.FromHex("#FFD23F");
+
+    /// <summary>The keyboard's selection, ringed on top of every screen and panel.</summary>
+    void DrawFocus(Button? selected)
+    {
+        if (selected == null || !selected.IsActiveAndEnabled) return;
+        var rect = selected.GetComponent<UIRect>();
+        float alpha = UIEvents.GroupAlpha(selected.GameObject);
+        if (rect == null || alpha <= 0 || !atlas.TryGet("ui/focus", out var reg)) return;
+        var b = rect.Box;
+        var ring = new UIBox(b.X - FocusMargin, b.Y - FocusMargin, b.W + 2 * FocusMargin, b.H + 2 * FocusMargin);
+        Sliced(ring, reg, FocusBorder, AtlasTexture.Premultiply(FocusColor, alpha));
     }
 
     void EndText()
@@ -147,6 +164,12 @@ public sealed class UiRenderer
         var shown = TextLines.Drawable(t.text);
         if (t.Wrap) shown = TextLines.Wrap(shown, box.W * k, s => font.MeasureString(s).X);
         var size = font.MeasureString(shown);
+        // A line longer than its box (a longer word in the other language) is set smaller to fit.
+        if (!t.Wrap && size.X > box.W * k && box.W > 0)
+        {
+            font = system.GetFont(Math.Max(1, MathF.Floor(px * box.W * k / size.X)));
+            size = font.MeasureString(shown);
+        }
         var pos = Align(t.Alignment, new Vector2(box.X * k, box.Y * k), new Vector2(box.W * k, box.H * k), size);
         if (!inText)
         {

@@ -206,9 +206,10 @@ public sealed class WorldRenderer
         if (ring.Length < n) ring = new Vector2[n * 2];
         Basis(s.Transform, out var o, out var ax, out var ay);
         Vector2 centre = Vector2.Zero;
+        bool deformed = !s.Deform.IsIdentity;
         for (int i = 0; i < n; i++)
         {
-            var q = outline[i];
+            var q = deformed ? System.Numerics.Vector2.Transform(outline[i], s.Deform) : outline[i];
             ring[i] = Map(o, ax, ay, q.X, q.Y);
             centre += ring[i];
         }

@@ -147,7 +147,7 @@ internal static class Cloner
             var references = new List<FieldInfo>();
             for (var x = t; x != null && x != typeof(object); x = x.BaseType)
                 foreach (var f in x.GetFields(BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly))
-                    if (!f.IsNotSerialized && !f.IsInitOnly && !typeof(Delegate).IsAssignableFrom(f.FieldType))
+                    if (!f.IsDefined(typeof(NonSerializedAttribute), false) && !f.IsInitOnly && !typeof(Delegate).IsAssignableFrom(f.FieldType))
                         (f.FieldType.IsValueType ? values : references).Add(f);
             bool compiled = values.Count > 0 && RuntimeFeature.IsDynamicCodeSupported;
             plan = new Plan { References = references.ToArray() };

@@ -37,10 +37,14 @@ public static class Log
         public bool Contains(string fragment) { lock (Lines) return Lines.Exists(l => l.Line.Contains(fragment)); }
     }
 
-    public sealed class TextSink(TextWriter writer) : ISink
+    /// <summary>Writes lines of <see cref="MinLevel"/> and above to a text stream (the console).</summary>
+    public sealed class TextSink(TextWriter writer, LogLevel minLevel = LogLevel.Info) : ISink
     {
+        public LogLevel MinLevel { get; } = minLevel;
+
         public void Write(LogLevel level, string line)
         {
+            if (level < MinLevel) return;
             writer.WriteLine(level == LogLevel.Info ? line : $"{level.ToString().ToLowerInvariant()}: {line}");
             writer.Flush();
         }

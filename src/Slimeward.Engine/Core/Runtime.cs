@@ -63,6 +63,9 @@ public sealed class Runtime
 
     public IReadOnlyList<GameObject> Objects => objects;
 
+    /// <summary>The game asked to close (<see cref="Application.Quit"/>); the host ends the run after this frame.</summary>
+    public bool QuitRequested { get; set; }
+
     // ---- the frame -------------------------------------------------------------------------------
 
     /// <summary>Steps one frame of <paramref name="frameSeconds"/> real time: everything but drawing and the end of frame.</summary>
@@ -203,7 +206,7 @@ public sealed class Runtime
     {
         if (building > 0) return;
         var batch = componentSnapshots.Take(deferred!);
-        deferred.Clear();
+        deferred!.Clear();
         try
         {
             foreach (var c in batch)

@@ -5,7 +5,7 @@ namespace Slimeward.Engine;
 /// <summary>The keys the game reads.</summary>
 public enum Key
 {
-    None, Space, Escape, Enter, Tab, Left, Right, Up, Down, A, D, W, S, R, P, F11, Backspace, C,
+    None, Space, Escape, Enter, Tab, Left, Right, Up, Down, A, D, W, S, R, P, F11, Backspace, Shift, C,
 }
 
 /// <summary>The kind of device the player touched last, so on-screen prompts can name its keys or buttons.</summary>
@@ -55,6 +55,14 @@ public sealed class InputState
     public bool PointerPressed { get; private set; }
     public bool PointerReleased { get; private set; }
     public bool AnyHeld => held.Count > 0 || PointerHeld;
+    /// <summary>A key went down this frame.</summary>
+    public bool AnyKeyDown => pressed.Count > 0;
+    /// <summary>Whether the game's window has the focus (the host says; always true headless and in replays).</summary>
+    public bool WindowFocused { get; set; } = true;
+    /// <summary>Mouse wheel turned this frame, in notches: positive away from the player (up), negative towards.</summary>
+    public float Wheel { get; private set; }
+
+    public void SetWheel(float notches) => Wheel = notches;
 
     public IReadOnlyList<Touch> Touches => touches;
 
@@ -77,7 +85,12 @@ public sealed class InputState
         else if (!down && held.Remove(key)) released.Add(key);
     }
 
-    public void SetPointer(Vector2 canvasPosition, bool down)
+    /// <summary>
+    /// The mouse for this frame. <paramref name="tappedBetween"/>: the button went down and up again
+    /// since the last frame (a quick touchpad tap); with the button up now, this frame gets both edges,
+    /// so the tap is a click like any other.
+    /// </summary>
+    public void SetPointer(Vector2 canvasPosition, bool down, bool tappedBetween = false)
     {
         var before = PointerHeld;
         PointerPosition = canvasPosition;
@@ -85,6 +98,13 @@ public sealed class InputState
         if (down && !before) PointerPressed = true;
         if (!down && before) PointerReleased = true;
         touches.RemoveAll(static t => t.fingerId == 0);
+        if (tappedBetween && !down && !before)
+        {
+            PointerPressed = PointerReleased = true;
+            touches.Insert(0, new Touch { fingerId = 0, position = canvasPosition, phase = TouchPhase.Began });
+            touches.Insert(1, new Touch { fingerId = 0, position = canvasPosition, phase = TouchPhase.Ended });
+            return;
+        }
         if (down || before)
             touches.Insert(0, new Touch
             {
@@ -111,7 +131,10 @@ public sealed class InputState
         pressed.Clear();
         released.Clear();
         PointerPressed = PointerReleased = false;
+        Wheel = 0;
         touches.RemoveAll(static t => t.phase == TouchPhase.Ended);
+        // The press half of a tap within one frame ended with it.
+        if (!PointerHeld) touches.RemoveAll(static t => t.fingerId == 0);
     }
 
     /// <summary>Lets go of everything (window lost focus, a replay ended).</summary>
@@ -133,6 +156,8 @@ public static class Input
     public static bool GetKeyDown(Key k) => S.GetKeyDown(k);
     public static bool GetKeyUp(Key k) => S.GetKeyUp(k);
     public static bool anyKey => S.AnyHeld;
+    public static bool anyKeyDown => S.AnyKeyDown;
+    public static bool focused => S.WindowFocused;
     public static int touchCount => S.Touches.Count;
     public static Touch GetTouch(int i) => S.Touches[i];
     public static Vector2 mousePosition => S.PointerPosition;

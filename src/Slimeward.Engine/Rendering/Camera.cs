@@ -5,7 +5,8 @@ namespace Slimeward.Engine.Rendering;
 /// <summary>An orthographic camera looking down -z at the xy plane. The newest enabled one is the main camera.</summary>
 public sealed class Camera : Component
 {
-    [NonSerialized] static Camera? main;
+    // Per thread like the runtime itself, so runtimes stepped side by side (tests) each see their own.
+    [ThreadStatic] static Camera? main;
 
     /// <summary>Half the visible height in world units.</summary>
     public float OrthographicSize = 5f;
@@ -31,7 +32,9 @@ public sealed class Camera : Component
 
 /// <summary>
 /// A follow camera: eases the main camera towards a target with per-axis damping (seconds), and
-/// sets the lens size. A level's camera and the cut scenes use it.
+/// sets the lens size. It looks ahead of the target: forwards in the direction it last ran (kept
+/// while it stands, so stopping does not swing the view) and down while it falls, eased, so what
+/// lies in the target's way is on screen before it gets there. A level's camera and the cut scenes use it.
 /// </summary>
 public sealed class FollowCamera : Component
 {
@@ -42,6 +45,24 @@ public sealed class FollowCamera : Component
     public Vector2 Offset;
     /// <summary>The camera never shows outside these world bounds when set (min x, min y, max x, max y).</summary>
     public Vector4? Bounds;
+    /// <summary>How far ahead of a target running at <see cref="LookAheadSpeed"/> the camera looks (world units); 0: none.</summary>
+    public float LookAhead;
+    /// <summary>How far below a target falling at <see cref="FallLookSpeed"/> the camera looks.</summary>
+    public float FallLook;
+    /// <summary>Speeds (units per second) at which the look-ahead and the look down are whole; slower gives a share.</summary>
+    public float LookAheadSpeed = 4f, FallLookSpeed = 10f;
+    /// <summary>A fall slower than this is a hop: no look down.</summary>
+    public float FallLookFrom = 3f;
+    /// <summary>Seconds the look takes to ease towards a new direction (~63 % of the way).</summary>
+    public float LookDamping = 0.6f;
+
+    [NonSerialized] Vector2 look, lastTarget, velocity;
+    [NonSerialized] bool hasLast;
+    /// <summary>The way the target last ran: 1 right, -1 left.</summary>
+    [NonSerialized] float facing = 1;
+
+    /// <summary>Where the camera looks past the target now (world units).</summary>
+    public Vector2 Look => look;
     [NonSerialized] readonly CameraBlend blend = new();
 
     protected internal override void LateUpdate()
@@ -55,12 +76,37 @@ public sealed class FollowCamera : Component
     void Place(Camera cam)
     {
         cam.OrthographicSize = LensOrthoSize;
-        if (!Follow.IsAlive()) return;
-        var target = Follow!.Position.XY() + Offset;
+        if (!Follow.IsAlive()) { hasLast = false; return; }
+        UpdateLook();
+        // The damped follow trails a target moving at v by v times the damping: aiming that much
+        // further makes the view settle on the target plus its look, moving or not.
+        float falling = FallLook > 0 ? Math.Clamp(-look.Y / FallLook, 0, 1) : 0;
+        var lead = LookAhead > 0 || FallLook > 0 ? new Vector2(velocity.X * XDamping, velocity.Y * YDamping * falling) : Vector2.Zero;
+        var target = Follow!.Position.XY() + Offset + look + lead;
         var cur = cam.Transform.Position;
         float dt = Time.unscaledDeltaTime;
         var next = new Vector2(Mathf.Damp(cur.X, target.X, XDamping, dt), Mathf.Damp(cur.Y, target.Y, YDamping, dt));
         cam.Transform.Position = new Vector3(Clamp(cam, next), cur.Z);
+    }
+
+    void UpdateLook()
+    {
+        var pos = Follow!.Position.XY();
+        float dt = Time.deltaTime;
+        Vector2 v;
+        var body = Follow.GameObject.GetComponent<Physics.Rigidbody2D>();
+        if (body != null) v = body.Velocity;
+        else v = hasLast && dt > 0 ? (pos - lastTarget) / dt : Vector2.Zero;
+        lastTarget = pos;
+        hasLast = true;
+        if (dt <= 0) { velocity = Vector2.Zero; return; } // paused: the view stays where it was
+        velocity = v;
+        if (LookAhead <= 0 && FallLook <= 0) { look = Vector2.Zero; return; }
+        if (MathF.Abs(v.X) > LookAheadSpeed * 0.25f) facing = MathF.Sign(v.X);
+        float ahead = LookAhead * facing;
+        float fall = -v.Y - FallLookFrom;
+        float down = fall > 0 && FallLookSpeed > FallLookFrom ? -FallLook * Math.Clamp(fall / (FallLookSpeed - FallLookFrom), 0, 1) : 0;
+        look = new Vector2(Mathf.Damp(look.X, ahead, LookDamping, dt), Mathf.Damp(look.Y, down, LookDamping * 0.5f, dt));
     }
 
     /// <summary>Keeps the view inside <see cref="Bounds"/>; a view wider than the bounds is centred.</summary>
@@ -78,7 +124,9 @@ public sealed class FollowCamera : Component
     {
         var cam = Camera.Main;
         if (cam == null || !Follow.IsAlive()) return;
-        var t = Follow!.Position.XY() + Offset;
+        look = new Vector2(LookAhead * facing, 0);
+        hasLast = false;
+        var t = Follow!.Position.XY() + Offset + look;
         cam.Transform.Position = new Vector3(Clamp(cam, t), cam.Transform.Position.Z);
     }
 }

@@ -27,6 +27,8 @@ public sealed class SplineOutline : Renderer
     public float EdgeWidth = 0.06f;
     /// <summary>Line segments per spline segment when the outline is flattened for drawing.</summary>
     public int Subdivisions = 6;
+    /// <summary>Applied to the points when drawn, in local space: a squash or stretch that is only seen.</summary>
+    [NonSerialized] public Matrix3x2 Deform = Matrix3x2.Identity;
 
     public int PointCount => Points.Count;
 

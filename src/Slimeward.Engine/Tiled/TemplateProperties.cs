@@ -107,7 +107,7 @@ public sealed class TemplateProperties
         if (owner == null) return componentName != null ? $"no component \"{componentName}\" on the template" : "the template has no components";
         if (field == null)
             return componentName != null ? $"{componentName} has no field \"{fieldName}\"" : $"no component of the template has a field \"{fieldName}\"";
-        if ((field.Attributes & FieldAttributes.NotSerialized) != 0) return $"{owner.GetType().Name}.{fieldName} is run-time state ([NonSerialized]), not scene data";
+        if (field.IsDefined(typeof(NonSerializedAttribute), false)) return $"{owner.GetType().Name}.{fieldName} is run-time state ([NonSerialized]), not scene data";
 
         Slot slot;
         if (index < 0) slot = new FieldSlot(owner, field);

@@ -97,6 +97,7 @@ public static class TiledLoader
                 throw new TiledMapException(shown, $"cannot be read: {e.Message}", e);
             }
             CheckUtf8(bytes, shown);
+            CheckSurrogateEscapes(bytes, shown);
             try { return JsonDocument.Parse(bytes); }
             catch (JsonException e)
             {
@@ -123,6 +124,45 @@ public static class TiledLoader
                 i += used;
             }
         }
+
+        /// <summary>
+        /// A "\\uD800" escape without its other half is valid JSON that no string can hold: the parser
+        /// throws on it only when the string is read, anywhere. Found here, it is named by line and column.
+        /// </summary>
+        static void CheckSurrogateEscapes(byte[] b, string shown)
+        {
+            bool inString = false;
+            int line = 1, lineStart = 0, highAt = -1;
+            for (int i = 0; i < b.Length; i++)
+            {
+                if (b[i] == (byte)'\n') { line++; lineStart = i + 1; }
+                if (!inString) { inString = b[i] == (byte)'"'; continue; }
+                int unit = b[i] == (byte)'\\' && i + 5 < b.Length && b[i + 1] == (byte)'u' ? Hex4(b, i + 2) : -1;
+                bool low = unit is >= 0xDC00 and <= 0xDFFF;
+                if (highAt >= 0 && !low) Broken(b, shown, line, lineStart, highAt);
+                if (unit is >= 0xD800 and <= 0xDBFF) { highAt = i; i += 5; continue; }
+                if (low && highAt < 0) Broken(b, shown, line, lineStart, i);
+                highAt = -1;
+                if (unit >= 0) { i += 5; continue; }
+                if (b[i] == (byte)'\\') { i++; continue; }
+                if (b[i] == (byte)'"') inString = false;
+            }
+        }
+
+        static int Hex4(byte[] b, int at)
+        {
+            int v = 0;
+            for (int k = 0; k < 4; k++)
+            {
+                int c = b[at + k], d = c >= '0' && c <= '9' ? c - '0' : (c | 0x20) >= 'a' && (c | 0x20) <= 'f' ? (c | 0x20) - 'a' + 10 : -1;
+                if (d < 0) return -1;
+                v = v * 16 + d;
+            }
+            return v;
+        }
+
+        static void Broken(byte[] b, string shown, int line, int lineStart, int at) =>
+            throw new TiledMapException(shown, $"a \\u escape at line {line}, column {System.Text.Encoding.UTF8.GetCharCount(b, lineStart, at - lineStart) + 1} is half of a surrogate pair; it is no character");
 
         /// <summary>The parser's message without its trailing "Path: … | LineNumber: …" part.</summary>
         static string Reason(string message)

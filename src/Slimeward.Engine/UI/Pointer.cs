@@ -20,3 +20,6 @@ public interface IDragHandler
     void OnDrag(PointerEventData e, Vector2 delta);
     void OnEndDrag(PointerEventData e);
 }
+
+/// <summary>The mouse wheel over an element: <paramref name="notches"/> positive away from the player (up).</summary>
+public interface IScrollHandler { void OnScroll(PointerEventData e, float notches); }

@@ -6,7 +6,9 @@ namespace Slimeward.Engine.UI;
 /// The UI of one runtime: the canvases in play, their size, and the pointer and keyboard events.
 /// Each frame, before the every-frame handlers, every touch is hit-tested against the topmost
 /// raycast target; the target (or its nearest ancestor with a handler) gets down / up / click.
-/// Tab and the arrow keys move a selection between buttons, Enter clicks it.
+/// The wheel goes to the scroll handler under the pointer. Tab (Shift+Tab backwards) and the arrow
+/// keys move a selection between buttons, starting at the one marked <see cref="Button.FirstFocus"/>;
+/// Enter clicks it.
 /// </summary>
 public sealed class UIEvents
 {
@@ -24,10 +26,11 @@ public sealed class UIEvents
     readonly Action<Component> deliver;
     PointerEvent sending;
     Vector2 dragDelta;
+    float wheelNotches;
     GameObject? hovered;
     Button? selected;
 
-    enum PointerEvent { Down, Up, Click, Enter, Exit, BeginDrag, Drag, EndDrag }
+    enum PointerEvent { Down, Up, Click, Enter, Exit, Scroll, BeginDrag, Drag, EndDrag }
 
     internal UIEvents(Runtime runtime)
     {
@@ -142,7 +145,20 @@ public sealed class UIEvents
         var touches = input.touches;
         for (int i = 0; i < touches.Count; i++) ProcessTouch(touches[i]);
         ProcessHover(input);
+        ProcessWheel(input);
         ProcessNavigation(input);
+    }
+
+    void ProcessWheel(InputState input)
+    {
+        if (input.Wheel == 0) return;
+        var target = OwnerOf<IScrollHandler>(HitTest(input.PointerPosition));
+        if (target == null) return;
+        data.PointerId = 0;
+        data.Position = input.PointerPosition;
+        data.PressTarget = null;
+        wheelNotches = input.Wheel;
+        Send(target, PointerEvent.Scroll);
     }
 
     void ProcessTouch(Touch t)
@@ -231,6 +247,7 @@ public sealed class UIEvents
         PointerEvent.Click => c is IPointerClickHandler,
         PointerEvent.Enter => c is IPointerEnterHandler,
         PointerEvent.Exit => c is IPointerExitHandler,
+        PointerEvent.Scroll => c is IScrollHandler,
         _ => c is IDragHandler,
     };
 
@@ -241,6 +258,7 @@ public sealed class UIEvents
         PointerEvent.Click => nameof(IPointerClickHandler),
         PointerEvent.Enter => nameof(IPointerEnterHandler),
         PointerEvent.Exit => nameof(IPointerExitHandler),
+        PointerEvent.Scroll => nameof(IScrollHandler),
         _ => nameof(IDragHandler),
     };
 
@@ -253,6 +271,7 @@ public sealed class UIEvents
             case PointerEvent.Click: ((IPointerClickHandler)c).OnPointerClick(data); break;
             case PointerEvent.Enter: ((IPointerEnterHandler)c).OnPointerEnter(data); break;
             case PointerEvent.Exit: ((IPointerExitHandler)c).OnPointerExit(data); break;
+            case PointerEvent.Scroll: ((IScrollHandler)c).OnScroll(data, wheelNotches); break;
             case PointerEvent.BeginDrag: ((IDragHandler)c).OnBeginDrag(data); break;
             case PointerEvent.Drag: ((IDragHandler)c).OnDrag(data, dragDelta); break;
             default: ((IDragHandler)c).OnEndDrag(data); break;
@@ -271,13 +290,13 @@ public sealed class UIEvents
 
         GatherNavigable();
         if (selected != null && (!selected.IsAlive() || !navigable.Contains(selected))) Select(null);
-        if (submit) { selected?.Click(); return; }
+        if (submit) { (selected ?? FirstFocus())?.Click(); return; }
         if (navigable.Count == 0) return;
-        if (selected == null) { if (tab || UsesArrowsForNavigation()) Select(navigable[0]); return; }
+        if (selected == null) { if (tab || UsesArrowsForNavigation()) Select(FirstFocus() ?? navigable[0]); return; }
         if (tab)
         {
             int i = navigable.IndexOf(selected);
-            Select(navigable[(i + (input.GetKey(Key.S) ? -1 : 1) + navigable.Count) % navigable.Count]);
+            Select(navigable[(i + (input.GetKey(Key.Shift) ? -1 : 1) + navigable.Count) % navigable.Count]);
             return;
         }
         if (UsesArrowsForNavigation()) Select(Nearest(selected, dir) ?? selected);
@@ -285,6 +304,16 @@ public sealed class UIEvents
 
     /// <summary>Arrows move the selection only while no slime is being steered with them (a menu or a panel is up).</summary>
     public Func<bool> UsesArrowsForNavigation { get; set; } = static () => true;
+
+    /// <summary>The button the screen marks as the likeliest choice, if one is on screen.</summary>
+    Button? FirstFocus()
+    {
+        foreach (var b in navigable) if (b.FirstFocus) return b;
+        return null;
+    }
+
+    /// <summary>Forgets the keyboard's selection (a question came up: the next key starts at its first focus).</summary>
+    public void ClearSelection() => Select(null);
 
     void Select(Button? b)
     {

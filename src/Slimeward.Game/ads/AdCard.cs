@@ -1,6 +1,7 @@
 using System.Numerics;
 using Slimeward.Engine;
 using Slimeward.Engine.UI;
+using Slimeward.Game.Menus;
 using Slimeward.Game.Scenes;
 using Color = Slimeward.Engine.Color;
 
@@ -11,6 +12,8 @@ namespace Slimeward.Game.Ads;
 /// interstitial opens just before the next scene), holds the game still while it is up, as a phone
 /// does under a full-screen advertisement, and can be closed once it has been watched for a few real
 /// seconds. The advertisement's events reach the game from this component's frame handler.
+/// What it shows is the game's own: in turn a tip, a look from the shop and the title of the level
+/// that comes next (skipped when there is none); a rewarded one always a tip, with its promise.
 /// </summary>
 public sealed class AdCard : Component
 {
@@ -19,6 +22,21 @@ public sealed class AdCard : Component
     public const int SortOrder = 1000;
     const string InterstitialLine = "AD_INTERSTITIAL_LINE";
     const string RewardedLine = "AD_REWARDED_LINE";
+    public const int TipCount = 6;
+    public const int LookCount = 6;
+
+    public enum CardKind { Tip, Look, NextLevel }
+
+    /// <summary>Cards shown in this run, to take the next kind, tip and look in turn (no random draw: runs repeat).</summary>
+    static int shownCount;
+
+    /// <summary>The scene the next card counts as following (a demo away from the levels); empty: the active one.</summary>
+    static string after = "";
+
+    internal static void ResetProcessState() { shownCount = 0; after = ""; }
+
+    /// <summary>Makes the next card the one of this turn, shown as if after that level (the demo scenes).</summary>
+    internal static void SkipTo(int turn, string asIfAfter) { shownCount = turn; after = asIfAfter; }
     static readonly Color Backdrop = new(0.12f, 0.07f, 0.16f, 0.94f);
     static readonly Color Title = Color.FromHex("#F5A524");
     static readonly Color Ink = Color.FromHex("#4A3550");
@@ -28,8 +46,13 @@ public sealed class AdCard : Component
     [NonSerialized] float heldTimeScale = 1f;
     [NonSerialized] readonly Queue<(AdUnit Ad, bool Shown)> events = new();
     [NonSerialized] GameObject? card;
-    [NonSerialized] Text? line, countdown;
+    [NonSerialized] Text? line, countdown, badge, title;
     [NonSerialized] LocalizedText? lineText;
+    [NonSerialized] Image? hero;
+
+    public CardKind Kind { get; private set; }
+    /// <summary>The language keys (or plain text for a level number) the card shows: badge, title, line.</summary>
+    public (string Badge, string Title, string Line) Texts { get; private set; }
     [NonSerialized] Button? close;
 
     public bool IsOpen => showing != null;
@@ -61,9 +84,10 @@ public sealed class AdCard : Component
         var panel = Ui.Image(card, "Panel", "ui/panel", new(0.5f, 0.5f), Vector2.Zero, new(470, 310));
         panel.Type = ImageFill.Sliced;
         var frame = panel.GameObject;
-        Ui.Label(frame, "Badge", "AD", new(0, 0), new(22, 16), new(60, 28), 18, TextAlign.TopLeft, Ink.WithAlpha(0.6f));
-        Ui.Label(frame, "Title", "Slimeward", new(0.5f, 0), new(0, 34), new(400, 60), 46, TextAlign.Center, Title);
-        Ui.Image(frame, "Hero", "ads/slime", new(0.5f, 0.5f), new(0, 8), new(150, 118));
+        badge = Ui.Label(frame, "Badge", "", new(0, 0), new(22, 16), new(300, 28), 18, TextAlign.TopLeft, Ink.WithAlpha(0.6f));
+        badge.Shadow = null;
+        title = Ui.Label(frame, "Title", "Slimeward", new(0.5f, 0), new(0, 34), new(400, 60), 40, TextAlign.Center, Title);
+        hero = Ui.Image(frame, "Hero", "ads/slime", new(0.5f, 0.5f), new(0, 8), new(150, 118));
         line = Ui.Label(frame, "Line", "", new(0.5f, 1), new(0, -40), new(430, 40), 22, TextAlign.Center, Ink);
         lineText = Ui.Localize(line, InterstitialLine);
         line.Shadow = null;
@@ -82,15 +106,62 @@ public sealed class AdCard : Component
         openedAt = RealNow;
         heldTimeScale = Time.timeScale;
         Time.timeScale = 0;
+        Choose(ad.Rewarded);
+        card?.SetActive(true);
+        Refresh();
+    }
+
+    /// <summary>Picks this card's kind and fills its texts and picture.</summary>
+    void Choose(bool rewarded)
+    {
+        int n = shownCount++;
+        string? next = rewarded ? null : NextLevel();
+        var kinds = next != null ? 3 : 2;
+        Kind = rewarded ? CardKind.Tip : (CardKind)(n % kinds);
+        var heroColor = ChangeColor.DefaultColor;
+        switch (Kind)
+        {
+            case CardKind.Look:
+            {
+                int look = n / kinds % LookCount;
+                Texts = ("AD_SHOP_BADGE", "SHOP_LOOK_" + look, "AD_SHOP_LINE");
+                heroColor = ChangeColor.BigColors[look % ChangeColor.BigColors.Length];
+                break;
+            }
+            case CardKind.NextLevel:
+                Texts = ("AD_NEXT_BADGE", next!, "AD_NEXT_LINE");
+                break;
+            default:
+                Texts = ("AD_TIP_BADGE", "AD_TIP_" + (n / kinds % TipCount + 1), rewarded ? RewardedLine : "AD_TIP_LINE");
+                break;
+        }
+        if (hero != null) hero.Color = heroColor.WithAlpha(1);
+        if (badge != null) badge.text = MenuText.Current(Texts.Badge);
+        if (title != null) title.text = Kind == CardKind.NextLevel ? NextLevelTitle(Texts.Title) : MenuText.Current(Texts.Title);
         if (lineText != null)
         {
             // The card outlives scenes: its line looks up the manager of the scene it is shown in.
-            lineText.key = ad.Rewarded ? RewardedLine : InterstitialLine;
+            lineText.key = Texts.Line;
             try { lineText.UpdateText(); }
             catch (LocalizedTextNotFoundException e) { LocalizationManager.ReportMissing(e); }
         }
-        card?.SetActive(true);
-        Refresh();
+    }
+
+    /// <summary>"1-5 · The saw mill": the number, and the level's title when its map names one.</summary>
+    static string NextLevelTitle(string number)
+    {
+        var key = Slimeward.Game.Level.LevelTitles.KeyOf("Level" + number);
+        return key == null ? number : number + Slimeward.Game.Level.LevelTitles.Separator + MenuText.Current(key);
+    }
+
+    /// <summary>The level after the one being left ("1-6"), when there is one; the card opens just before the scene changes.</summary>
+    static string? NextLevel()
+    {
+        var m = System.Text.RegularExpressions.Regex.Match(after.Length > 0 ? after : Slimeward.Engine.Scenes.ActiveName, @"^Level(\d+)-(\d+)$");
+        if (!m.Success) return null;
+        int location = int.Parse(m.Groups[1].Value, System.Globalization.CultureInfo.InvariantCulture);
+        int level = int.Parse(m.Groups[2].Value, System.Globalization.CultureInfo.InvariantCulture) + 1;
+        return Slimeward.Engine.Scenes.CanLoad($"Level{location}-{level}") ? $"{location}-{level}" : null;
     }
 
     /// <summary>Closes a card that has been watched long enough; its events follow on the next frame handler.</summary>
@@ -126,4 +197,27 @@ public sealed class AdCard : Component
     }
 
     static double RealNow => Runtime.Current?.Clock.RealtimeSinceStartup ?? 0;
+}
+
+/// <summary>Opens one card of a given turn as soon as its advertisement has loaded (the demo scenes, for looking at the cards).</summary>
+public sealed class AdCardDemo : Component
+{
+    public int turn;
+    /// <summary>The level the card is shown after, for the next level's title.</summary>
+    public string asIfAfter = "";
+    [NonSerialized] InterstitialAd? ad;
+
+    protected override void Start()
+    {
+        ad = new InterstitialAd("demo");
+        ad.LoadAd(new AdRequest.Builder().Build());
+    }
+
+    protected override void Update()
+    {
+        if (ad == null || !ad.IsLoaded()) return;
+        AdCard.SkipTo(turn, asIfAfter);
+        ad.Show();
+        ad = null;
+    }
 }

@@ -138,7 +138,7 @@ public class LocalizationManager : Component
         return null;
     }
 
-    static Dictionary<string, string> ReadFile(string path)
+    internal static Dictionary<string, string> ReadFile(string path)
     {
         string text;
         try { text = File.ReadAllText(path); }

@@ -1,4 +1,3 @@
-using System.Numerics;
 using Slimeward.Engine;
 using Slimeward.Engine.UI;
 using Slimeward.Game.Scenes;
@@ -13,15 +12,13 @@ public class MenuPanel : Component
 {
     const float ArrowScroll = 320f;
 
-    const float FocusMargin = 7f;
-
     public Button? closeButton;
     public ScrollPanel? list;
-    /// <summary>A ring drawn around the button the keyboard or gamepad has selected.</summary>
-    public Image? focus;
     /// <summary>A screen opened over this one from it (settings → extras): while it is open, it has the keys.</summary>
     public MenuPanel? child;
     public event Action? Opened;
+    /// <summary>What Escape does instead of pressing the close button (a screen that may ask before closing).</summary>
+    [NonSerialized] public Action? onEscape;
 
     bool ChildOpen => child != null && child.GameObject.ActiveSelf;
 
@@ -58,24 +55,15 @@ public class MenuPanel : Component
 
     public void Close() => GameObject.SetActive(false);
 
-    protected override void LateUpdate()
-    {
-        if (focus == null) return;
-        var selected = GameObject.Runtime?.UI.Selected;
-        bool show = selected != null && selected.Transform.IsChildOf(Transform) && !ChildOpen;
-        focus.Enabled = show;
-        if (!show) return;
-        var box = selected!.GetComponent<UIRect>()!.Box;
-        var rect = focus.GetComponent<UIRect>()!;
-        var origin = GetComponent<UIRect>()!.Box;
-        rect.Place(Vector2.Zero, new Vector2(box.X - origin.X - FocusMargin, box.Y - origin.Y - FocusMargin),
-            new Vector2(box.W + 2 * FocusMargin, box.H + 2 * FocusMargin), Vector2.Zero);
-    }
-
     protected override void Update()
     {
         if (ChildOpen) return;
-        if (Input.GetKeyDown(Key.Escape)) { closeButton?.Click(); return; }
+        if (Input.GetKeyDown(Key.Escape))
+        {
+            if (onEscape != null) onEscape();
+            else closeButton?.Click();
+            return;
+        }
         if (Input.GetKeyDown(Key.Space) && GameObject.Runtime?.UI.Selected is { } selected && selected.Transform.IsChildOf(Transform))
         {
             selected.Click();

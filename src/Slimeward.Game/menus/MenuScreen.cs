@@ -16,6 +16,8 @@ public class MenuScreen : Component
     [NonSerialized] public Action? back;
     /// <summary>Called when Escape closed a panel (the menu's main panel comes back).</summary>
     [NonSerialized] public Action? panelClosed;
+    /// <summary>Going back may happen again (it opens a question rather than leaving the screen).</summary>
+    [NonSerialized] public bool repeatBack;
     [NonSerialized] bool leaving;
 
     protected override void Start()
@@ -45,7 +47,7 @@ public class MenuScreen : Component
             return;
         }
         if (leaving || back == null) return;
-        leaving = true;
+        leaving = !repeatBack;
         back();
     }
 }

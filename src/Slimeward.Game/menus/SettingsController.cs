@@ -19,6 +19,10 @@ public class SettingsController : Component
     public GameObject? controlPanel;
     public Button? saveButton;
     public Button? changeControl;
+    /// <summary>Optional: the switch for pausing a level when the window loses the focus.</summary>
+    public Button? pauseOnFocusButton;
+    /// <summary>Optional: the chooser of when the touch buttons show.</summary>
+    public TouchControlsChoice? touchControlsChoice;
 
     protected override void Awake() => ResetSettingsView();
 
@@ -28,6 +32,8 @@ public class SettingsController : Component
         Switch(musicButton)!.ChangeSpriteFor(SettingsState.GetState().GetMusic());
         Switch(soundButton)!.ChangeSpriteFor(SettingsState.GetState().GetSound());
         Switch(vibroButton)?.ChangeSpriteFor(SettingsState.GetState().GetVibro());
+        Switch(pauseOnFocusButton)?.ChangeSpriteFor(SettingsState.GetState().GetPauseOnFocusLoss());
+        touchControlsChoice?.Show(SettingsState.GetState().GetTouchControls());
         controlPanel?.GetComponent<SwipeButtonManager>()?.SetButtonsLocation(SettingsState.GetState().GetIsControlInversed());
         if (changeControl != null)
             changeControl.Transform.LocalScale = SwapButton.IconScale(SettingsState.GetState().GetIsControlInversed());
@@ -53,6 +59,20 @@ public class SettingsController : Component
         SetSaveButtonInteractible(true);
         Click();
         SettingsState.GetState().SetVibration(Switch(vibroButton)!.GetcurrentSprite());
+    }
+
+    public void OnPauseOnFocusLossChanged()
+    {
+        SetSaveButtonInteractible(true);
+        Click();
+        SettingsState.GetState().SetPauseOnFocusLoss(Switch(pauseOnFocusButton)!.GetcurrentSprite());
+    }
+
+    public void OnTouchControlsChanged(SettingsState.TouchControls value)
+    {
+        SetSaveButtonInteractible(true);
+        Click();
+        SettingsState.GetState().SetTouchControls(value);
     }
 
     public void SwapButtons()

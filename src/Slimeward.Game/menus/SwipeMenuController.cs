@@ -10,9 +10,10 @@ namespace Menu.Scripts;
 /// let go it glides to a page chosen by where it was released: back to the nearest page when
 /// within a fifteenth of a page of it, else on to the page in the direction it was pulled. The
 /// arrows (a gamepad's pad) move the selection between buttons and the map glides to the page
-/// of the selected one. The position is remembered for the next visit in this run.
+/// of the selected one. A wheel notch or a page dot makes a page the target the same way. The
+/// position is remembered for the next visit in this run.
 /// </summary>
-public class SwipeMenuController : Component, IDragHandler
+public class SwipeMenuController : Component, IDragHandler, IScrollHandler
 {
     public const string PositionKey = "LevelMapPosition";
     const int SENSITIVITY = 15;
@@ -25,6 +26,8 @@ public class SwipeMenuController : Component, IDragHandler
     [NonSerialized] float[] positions = Array.Empty<float>();
     [NonSerialized] bool firstUpdate;
     [NonSerialized] float dragDistance;
+    /// <summary>A page asked for by a dot or the wheel, taken as the target once nothing is held.</summary>
+    [NonSerialized] int requestedPage = -1;
 
     public float ScrollPosition => scrollPosition;
     public IReadOnlyList<float> Positions => positions;
@@ -49,6 +52,11 @@ public class SwipeMenuController : Component, IDragHandler
             return;
         }
         if (ArrowReleased()) FollowSelection();
+        if (requestedPage >= 0)
+        {
+            scrollPosition = positions[Math.Min(requestedPage, n - 1)];
+            requestedPage = -1;
+        }
 
         float s = scrollPosition;
         for (int i = 0; i < n; i++)
@@ -122,6 +130,23 @@ public class SwipeMenuController : Component, IDragHandler
         if (selected == null) return;
         for (int i = 0; i < Pages; i++)
             if (selected.Transform.IsChildOf(Transform.GetChild(i))) { scrollPosition = positions[i]; return; }
+    }
+
+    /// <summary>The page the map is at or gliding to.</summary>
+    public int CurrentPage => Pages < 2 ? 0 : requestedPage >= 0 ? requestedPage : Math.Clamp((int)MathF.Round(scrollPosition / Distance), 0, Pages - 1);
+
+    /// <summary>Glides to a page, as if the map had been let go there.</summary>
+    public void GoToPage(int page)
+    {
+        if (Pages < 2) return;
+        requestedPage = Math.Clamp(page, 0, Pages - 1);
+    }
+
+    /// <summary>A notch towards the player (down) is the next page, away (up) the one before.</summary>
+    public void OnScroll(PointerEventData e, float notches)
+    {
+        if (notches == 0) return;
+        GoToPage(CurrentPage + (notches < 0 ? 1 : -1));
     }
 
     public void OnBeginDrag(PointerEventData e) => dragDistance = 0;

@@ -20,6 +20,8 @@ public static class ProcessState
         LocalizationManager.ResetProcessState();
         ShopManager.ResetProcessState();
         ComicRead.ResetProcessState();
+        TouchButtonsShown.ResetProcessState();
+        Slimeward.Game.Ads.AdCard.ResetProcessState();
         SlimeRespCutScne.ResetProcessState();
         Slimeward.Game.Runs.ChapterClock.ResetProcessState();
         Slimeward.Game.Runs.RunRecorder.current = null;

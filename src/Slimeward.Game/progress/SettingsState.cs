@@ -22,11 +22,23 @@ public class SettingsState
         KAZ = 3,
     }
 
+    /// <summary>Auto: while touch or the mouse in the play area was the last input; or always; or never.</summary>
+    public enum TouchControls
+    {
+        AUTO = 0,
+        ALWAYS = 1,
+        NEVER = 2,
+    }
+
     [SerializeField] bool music;
     [SerializeField] bool sound;
     [SerializeField] Language lang;
     [SerializeField] bool vibration;
     [SerializeField] bool isControlInversed;
+    /// <summary>When the on-screen touch buttons show in a level (<see cref="TouchControls"/>).</summary>
+    [SerializeField] TouchControls touchControls;
+    /// <summary>A level pauses when the window loses the focus.</summary>
+    [SerializeField] bool pauseOnFocusLoss;
     [NonSerialized] bool isFirstLaunch;
 
     static SettingsState? instance;
@@ -39,6 +51,8 @@ public class SettingsState
         lang = Language.RUS;
         vibration = true;
         isControlInversed = false;
+        touchControls = TouchControls.AUTO;
+        pauseOnFocusLoss = true;
         isFirstLaunch = true;
     }
 
@@ -55,6 +69,8 @@ public class SettingsState
     public bool GetVibro() { LoadInstanceIfNull(); return vibration; }
     public bool GetIsControlInversed() { LoadInstanceIfNull(); return isControlInversed; }
     public Language GetLanguage() { LoadInstanceIfNull(); return lang; }
+    public TouchControls GetTouchControls() { LoadInstanceIfNull(); return touchControls; }
+    public bool GetPauseOnFocusLoss() { LoadInstanceIfNull(); return pauseOnFocusLoss; }
     public bool GetIsFirstLaunch() => isFirstLaunch;
 
     /// <summary>Heard at once (the settings screen previews it), stored only on save.</summary>
@@ -75,6 +91,10 @@ public class SettingsState
     public void SetVibration(bool vibration) { LoadInstanceIfNull(); this.vibration = vibration; }
     public void SetIsControlInversed(bool isControlInversed) { LoadInstanceIfNull(); this.isControlInversed = isControlInversed; }
     public void SetLanguage(Language language) { LoadInstanceIfNull(); lang = language; }
+    public void SetTouchControls(TouchControls value) { LoadInstanceIfNull(); touchControls = value; }
+    public void SetPauseOnFocusLoss(bool value) { LoadInstanceIfNull(); pauseOnFocusLoss = value; }
+    /// <summary>The live values differ from the saved ones: the settings screen has edits to save or throw away.</summary>
+    public bool HasUnsavedChanges() { LoadInstanceIfNull(); return ToString() != backub!.ToString(); }
     public void SetIsFirstLaunch(bool value) => isFirstLaunch = value;
 
     /// <summary>The live values become the saved ones; live state and backup are then fresh objects read from the store.</summary>
@@ -105,6 +125,8 @@ public class SettingsState
         to.sound = from.sound;
         to.vibration = from.vibration;
         to.isControlInversed = from.isControlInversed;
+        to.touchControls = from.touchControls;
+        to.pauseOnFocusLoss = from.pauseOnFocusLoss;
     }
 
     static void Load()

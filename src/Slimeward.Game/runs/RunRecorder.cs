@@ -63,7 +63,7 @@ public sealed class RunRecorder : Component
         if (elapsed < MaxRecordSeconds)
         {
             if (frameCount == frames.Length) Array.Resize(ref frames, frames.Length * 2);
-            frames[frameCount++] = ReplayFrame.Of(GameObject.Runtime.Input);
+            frames[frameCount++] = ReplayFrame.Of(GameObject.Runtime!.Input);
             if (elapsed >= nextSample)
             {
                 Sample();

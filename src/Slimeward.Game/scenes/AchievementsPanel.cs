@@ -82,7 +82,6 @@ public static class AchievementsPanel
 
         var screen = panel.AddComponent<MenuPanel>();
         screen.closeButton = close;
-        screen.focus = PanelUi.Focus(panel);
         screen.list = scroll;
         screen.Opened += () => Refresh(entries, count);
         close.OnClick += screen.Close;

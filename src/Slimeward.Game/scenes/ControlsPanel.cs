@@ -70,7 +70,6 @@ public static class ControlsPanel
 
         var screen = panel.AddComponent<MenuPanel>();
         screen.closeButton = close;
-        screen.focus = PanelUi.Focus(panel);
         close.OnClick += screen.Close;
         return new Parts(panel, screen, controller, slots, reset, close);
     }

@@ -16,6 +16,8 @@ public static class DeathPieces
     public const float FlagHeight = 1.6f;
     static readonly Color LavaGlow = new(1f, 0.55f, 0.15f, 0.8f);
     static readonly Color StickyTint = new(1f, 1f, 1f, 0.85f);
+    /// <summary>Goo glows faintly, so it reads in a dark cave as something to use.</summary>
+    static readonly Color GooGlow = new(0.8f, 0.45f, 1f, 0.6f);
 
     public static void Register()
     {
@@ -95,6 +97,7 @@ public static class DeathPieces
         zone.look = Look(go, "level/sticky", StickyTint, SortingLayer.Foreground);
         zone.top = Strip(go, "level/sticky_top", StickyTint, SortingLayer.Foreground);
         AmbientPieces.Sparks(go);
+        zone.glow = Glow(go, GooGlow, 0.35f);
         zone.FitTo(new Vector2(2, 2));
         return go;
     }
@@ -105,8 +108,19 @@ public static class DeathPieces
         var (go, zone) = Zone(name, "Untagged", Layers.Zones);
         go.AddComponent<T>();
         zone.look = Look(go, "level/sticky", StickyTint, SortingLayer.Default);
+        zone.glow = Glow(go, GooGlow, 0.3f);
         zone.FitTo(new Vector2(2, 0.5f));
         return go;
+    }
+
+    static Light2D Glow(GameObject go, Color color, float intensity)
+    {
+        var light = GameObject.CreateTemplate("Glow", go.Transform);
+        var glow = light.AddComponent<Light2D>();
+        glow.Color = color;
+        glow.Intensity = intensity;
+        glow.InnerRadius = 0.3f;
+        return glow;
     }
 
     static (GameObject, MapZone) Zone(string name, string tag, int layer)

@@ -71,6 +71,7 @@ public static class EndPanel
         var home = PanelUi.Round(card, "HomeButton", "home", new Vector2(-232, 178), 64);
         var restart = PanelUi.Round(card, "RestartButton", "restart", new Vector2(-154, 178), 64);
         var next = PanelUi.Pill(card, "NextLevelButton", "EOL_NEXT", "play", new Vector2(40, 178), new Vector2(210, 62), primary: true);
+        next.FirstFocus = true;
         var rate = PanelUi.Round(card, "RateGameButton", "heart", new Vector2(232, 178), 58);
         home.OnClick += controller.GoHome;
         restart.OnClick += controller.Restart;

@@ -44,7 +44,6 @@ public static class ExtrasPanel
 
         var screen = panel.AddComponent<MenuPanel>();
         screen.closeButton = close;
-        screen.focus = PanelUi.Focus(panel);
         close.OnClick += screen.Close;
 
         // The keys and buttons of every action, a screen of its own over this one.

@@ -37,6 +37,8 @@ public static class Hud
         swipe.panel = panel;
         swipe.movingButtons = moving;
 
+        canvas.AddComponent<TouchButtonsShown>().buttons = new[] { moving, jump.GameObject };
+
         var controll = new GameObject("Controll", canvas.Transform);
         var moveUI = controll.AddComponent<MoveUI>();
         moveUI.speed = moveSpeed;

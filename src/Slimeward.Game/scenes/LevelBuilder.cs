@@ -33,6 +33,8 @@ public static class LevelBuilder
     /// <summary>Tile layers with colliders; the slime paints "Ground" but not "NoPaint".</summary>
     public static readonly string[] SolidLayers = { "Ground", "NoPaint" };
     public const float CameraSize = 5.2f;
+    /// <summary>How far ahead of a running slime and below a falling one the view looks (world units).</summary>
+    public const float LookAhead = 3f, FallLook = 2.5f;
 
     public static string ContentFolder { get; set; } = Path.Combine(AppContext.BaseDirectory, "content");
 
@@ -70,6 +72,9 @@ public static class LevelBuilder
         var follow = cam.GameObject.AddComponent<FollowCamera>();
         follow.LensOrthoSize = CameraSize;
         follow.Bounds = new Vector4(0, 0, map.Width, map.Height);
+        // Runs and falls are seen coming: the view leads the slime by a good part of its half width.
+        follow.LookAhead = LookAhead;
+        follow.FallLook = FallLook;
         follow.Follow = slime?.Transform;
         parallax.Build();
         if (slime != null) cam.Transform.Position = new Vector3(slime.Transform.Position.XY(), -10);

@@ -171,10 +171,38 @@ public static partial class LevelMapScene
         for (int i = 0; i < objects.Length; i++) objects[i] = buttons[i].GameObject;
         starApi.buttons = objects;
 
+        PageDots(root, swipe, pageCount);
+
         sandbox = null;
         if (number == 1 && levels.Count == 0 && Slimeward.Engine.Scenes.CanLoad(GameSetup.SandboxScene))
             sandbox = SandboxButton(pages.Transform.GetChild(0).GameObject, swipe);
         return new Location(number, root, swipe, scroll, buttons);
+    }
+
+    const float DotSpacing = 40f, DotHit = 36f, DotsFromBottom = 40f;
+
+    /// <summary>The page dots under the pages: where the map is, and a click away from any page.</summary>
+    static void PageDots(GameObject root, SwipeMenuController swipe, int pageCount)
+    {
+        var row = Ui.Element(root, "PageDots", new Vector2(0.5f, 1), new Vector2(0, -DotsFromBottom), new Vector2(pageCount * DotSpacing, DotHit));
+        var dots = row.AddComponent<MapPageDots>();
+        dots.swipe = swipe;
+        var buttons = new Button[pageCount];
+        var marks = new Image[pageCount];
+        for (int i = 0; i < pageCount; i++)
+        {
+            var at = new Vector2((i - (pageCount - 1) / 2f) * DotSpacing, 0);
+            var b = Ui.Button(row, "PageDot" + (i + 1), "fx/pixel", new Vector2(0.5f, 0.5f), at, new Vector2(DotHit, DotHit));
+            b.TargetGraphic!.Color = Slimeward.Engine.Color.Clear;
+            var mark = Ui.Image(b.GameObject, "Dot", "map/dot", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(dots.smallSize, dots.smallSize));
+            mark.RaycastTarget = false;
+            int page = i;
+            b.OnClick += () => swipe.GoToPage(page);
+            buttons[i] = b;
+            marks[i] = mark;
+        }
+        dots.dots = buttons;
+        dots.marks = marks;
     }
 
     /// <summary>Where the k-th of <paramref name="count"/> buttons sits on its page: a gentle wave, centred.</summary>

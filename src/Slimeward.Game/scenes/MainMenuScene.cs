@@ -16,7 +16,8 @@ public static class MainMenuScene
 
     /// <summary>What the scene was built with, for tests.</summary>
     public sealed record Parts(MenuController Menu, MenuScreen Screen, GameObject MainPanel, Button Play, Button Shop,
-        Button Settings, Button Achievements, Button SlimeButton, SettingsPanel.Parts SettingsPanel, AchievementsPanel.Parts AchievementsPanel, GameObject SorryPanel);
+        Button Settings, Button Achievements, Button SlimeButton, SettingsPanel.Parts SettingsPanel, AchievementsPanel.Parts AchievementsPanel, GameObject SorryPanel,
+        Button Quit, PromptPanel.Parts QuitPrompt);
 
     public static Parts? Last { get; private set; }
 
@@ -41,9 +42,11 @@ public static class MainMenuScene
         title.Shadow = new Slimeward.Engine.Color(0.16f, 0.09f, 0.2f, 0.55f);
         MenuText.Localize(title, "MENU_TITLE");
         var play = MenuPieces.Pill(main, "PlayButton", "MENU_PLAY", "icon/play", new Vector2(150, -50), new Vector2(280, 84), primary: true);
+        play.FirstFocus = true;
         var shop = MenuPieces.Pill(main, "ShopButton", "MENU_SHOP", "item/coin", new Vector2(150, 40), new Vector2(220, 62));
         var settings = PanelUi.Round(main, "SettingsButton", "gear", new Vector2(90, 122), 72);
         var achievements = PanelUi.Round(main, "AchievementsButton", "trophy", new Vector2(210, 122), 72);
+        var quit = PanelUi.Round(main, "QuitButton", "close", new Vector2(330, 122), 72);
 
         // Tapping the slime also starts the game.
         var slimeAt = MenuPieces.ToCanvas(new Vector2(SlimeX, MenuPieces.GroundTop + 0.6f));
@@ -75,13 +78,26 @@ public static class MainMenuScene
         settingsPanel.Close.OnClick += menu.ShowMainMenuPanel;
         achievementsPanel.Close.OnClick += menu.ShowMainMenuPanel;
 
-        var screen = MenuPieces.Screen(manager, back: null, arrowsSelect: true);
+        // Quitting asks first; the keyboard starts on staying.
+        var quitPrompt = PromptPanel.Build(canvas, "QuitPrompt", "MENU_QUIT_TITLE", "MENU_QUIT_TEXT",
+            new PromptPanel.Answer("QuitYesButton", "MENU_QUIT", "close"), new PromptPanel.Answer("QuitNoButton", "MENU_STAY", "play", Primary: true));
+        quit.OnClick += menu.ShowMainMenuPanel;
+        quit.OnClick += () => quitPrompt.Panel.SetActive(true);
+        quitPrompt.First.OnClick += Application.Quit;
+        quitPrompt.Second.OnClick += menu.ShowMainMenuPanel;
+        quitPrompt.Second.OnClick += () => quitPrompt.Panel.SetActive(false);
+        // Over the menu it is a screen of its own: the menu takes no clicks or keys, Escape stays.
+        quitPrompt.Panel.AddComponent<MenuPanel>().closeButton = quitPrompt.Second;
+
+        // Escape on the first screen asks whether to quit.
+        var screen = MenuPieces.Screen(manager, back: () => quitPrompt.Panel.SetActive(true), arrowsSelect: true);
+        screen.repeatBack = true;
         var saveNotice = SaveNoticePanel.Build(canvas);
         screen.panels = saveNotice != null ? new[] { saveNotice, sorryPanel } : new[] { sorryPanel };
-        // The settings and achievements screens close themselves on Escape.
-        screen.modal = new[] { settingsPanel.Panel, achievementsPanel.Panel };
+        // The settings and achievements screens and the question close themselves on Escape.
+        screen.modal = new[] { settingsPanel.Panel, achievementsPanel.Panel, quitPrompt.Panel };
         screen.panelClosed = menu.ShowMainMenuPanel;
         MenuPieces.Overlay();
-        Last = new Parts(menu, screen, main, play, shop, settings, achievements, slimeButton, settingsPanel, achievementsPanel, sorryPanel);
+        Last = new Parts(menu, screen, main, play, shop, settings, achievements, slimeButton, settingsPanel, achievementsPanel, sorryPanel, quit, quitPrompt);
     }
 }

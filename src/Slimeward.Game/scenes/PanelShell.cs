@@ -44,6 +44,7 @@ public static class PanelShell
         var manager = GameObject.Find(LevelManagerName) ?? new GameObject(LevelManagerName);
         var pause = manager.AddComponent<PauseConrtoller>();
         manager.AddComponent<PanelKeys>();
+        manager.AddComponent<PauseOnFocusLoss>();
         manager.AddComponent<CoinPickUp>();
         manager.AddComponent<CoinRemover>();
         manager.AddComponent<NameScene>();

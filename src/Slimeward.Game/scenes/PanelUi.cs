@@ -52,17 +52,6 @@ public static class PanelUi
         return b;
     }
 
-    /// <summary>The focus ring of a menu screen, drawn over everything else on it.</summary>
-    public static Image Focus(GameObject panel)
-    {
-        var img = Ui.Image(panel, "Focus", "ui/focus", Vector2.Zero, Vector2.Zero, Vector2.Zero, Color.FromHex("#FFD23F"));
-        img.Type = ImageFill.Sliced;
-        img.SliceBorder = 20;
-        img.RaycastTarget = false;
-        img.Enabled = false;
-        return img;
-    }
-
     /// <summary>A round button carrying an icon.</summary>
     public static Button Round(GameObject parent, string name, string icon, Vector2 position, float size)
     {

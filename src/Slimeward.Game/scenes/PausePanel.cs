@@ -44,6 +44,7 @@ public static class PausePanel
         var cont = PanelUi.Pill(card, "ContinueButton", "PAUSE_CONTINUE", "play", new Vector2(0, 52), new Vector2(240, 62), primary: true);
         var restart = PanelUi.Pill(card, "PauseRestartButton", "PAUSE_RESTART", "restart", new Vector2(-98, 124), new Vector2(180, 52));
         var exit = PanelUi.Pill(card, "ExitButton", "PAUSE_EXIT", "home", new Vector2(98, 124), new Vector2(180, 52));
+        cont.FirstFocus = true; // back to the game is what a pause is mostly for
         cont.OnClick += pause.Continue;
         restart.OnClick += pause.Restart;
         exit.OnClick += pause.ExitLevel;

@@ -49,7 +49,6 @@ public static class RatePrompt
         never.OnClick += answers.CloseRatePanel;
         var screen = prompt.AddComponent<MenuPanel>();
         screen.closeButton = later;
-        screen.focus = PanelUi.Focus(prompt);
         prompt.SetActive(false);
         holder.SetActive(false);
         return new Parts(holder, prompt, asker, answers, rate, later, never);

@@ -5,13 +5,15 @@ using Slimeward.Engine.UI;
 namespace Slimeward.Game.Scenes;
 
 /// <summary>
-/// A vertical scroll view: dragging (or W / S) moves <see cref="content"/> inside this element's
+/// A vertical scroll view: dragging, the wheel (or W / S) moves <see cref="content"/> inside this element's
 /// rectangle, and entries fade out where they leave it. Disabled, the content rests at the top and
 /// every entry shows whole.
 /// </summary>
-public sealed class ScrollPanel : Component, IDragHandler
+public sealed class ScrollPanel : Component, IDragHandler, IScrollHandler
 {
     const float KeySpeed = 320f;
+    /// <summary>Canvas units one wheel notch scrolls: about one entry.</summary>
+    const float WheelStep = 60f;
     /// <summary>Name of the child whose canvas group fades an entry at the edges.</summary>
     public const string BodyName = "Body";
 
@@ -32,6 +34,7 @@ public sealed class ScrollPanel : Component, IDragHandler
     public void OnBeginDrag(PointerEventData e) { }
     public void OnEndDrag(PointerEventData e) { }
     public void OnDrag(PointerEventData e, Vector2 delta) { if (Enabled) ScrollBy(-delta.Y); }
+    public void OnScroll(PointerEventData e, float notches) { if (Enabled) ScrollBy(-notches * WheelStep); }
 
     public void ScrollBy(float dy)
     {

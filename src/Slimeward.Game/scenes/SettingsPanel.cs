@@ -11,7 +11,8 @@ namespace Slimeward.Game.Scenes;
 /// <summary>
 /// The settings screen: music, sound and vibration switches on the left, the move-button layout with
 /// its preview and the language buttons on the right, undo and save below. Built inactive over the
-/// given canvas; showing it refreshes the switches, closing it throws unsaved changes away.
+/// given canvas; showing it refreshes the switches, closing it with unsaved changes asks whether to
+/// save or discard them.
 /// </summary>
 public static class SettingsPanel
 {
@@ -21,11 +22,12 @@ public static class SettingsPanel
     static readonly Color RowTint = new(0.93f, 0.86f, 0.76f, 0.45f);
     static readonly Color LanguageIdle = new(0.72f, 0.72f, 0.74f, 1f);
     const float LeftColumn = -170, RightColumn = 170, RowWidth = 300;
-    static readonly float[] SwitchRows = { -96, -30, 36 };
+    static readonly float[] SwitchRows = { -112, -54, 4, 62 };
 
     public sealed record Parts(GameObject Panel, SettingsController Controller, MenuPanel Screen,
         Button Music, Button Sound, Button Vibration, Button Swap, Button Save, Button Undo, Button Close,
-        BtnSwitchLang Russian, BtnSwitchLang English, SwipeButtonManager Preview);
+        BtnSwitchLang Russian, BtnSwitchLang English, SwipeButtonManager Preview,
+        Button PauseOnFocus, TouchControlsChoice TouchControls, SettingsCloseGuard Guard, PromptPanel.Parts ClosePrompt);
 
     public static Parts Build(GameObject canvas)
     {
@@ -44,6 +46,8 @@ public static class SettingsPanel
         var music = SwitchRow(card, "Music", "music", "SETTINGS_MUSIC", SwitchRows[0]);
         var sound = SwitchRow(card, "Sound", "sound", "SETTINGS_SOUND", SwitchRows[1]);
         var vibro = SwitchRow(card, "Vibration", "vibration", "SETTINGS_VIBRATION", SwitchRows[2]);
+        var pauseOnFocus = SwitchRow(card, "PauseOnFocus", "clock", "SETTINGS_PAUSE_ON_FOCUS", SwitchRows[3]);
+        var touch = TouchControlsRow(card, new(RightColumn, 108));
 
         var (preview, swipe) = ControlsPreview(card);
         var swap = PanelUi.Round(card, "SwapButton", "swap", new(RightColumn + 112, -40), 60);
@@ -51,8 +55,8 @@ public static class SettingsPanel
 
         var (ru, en) = LanguageRow(card, manager);
 
-        var undo = PanelUi.Pill(card, "RollbackButton", "SETTINGS_ROLLBACK", "restart", new(-120, 168), new(210, 58));
-        var save = PanelUi.Pill(card, "SaveButton", "SETTINGS_SAVE", "check", new(120, 168), new(210, 58), primary: true);
+        var undo = PanelUi.Pill(card, "RollbackButton", "SETTINGS_ROLLBACK", "restart", new(-120, 176), new(210, 56));
+        var save = PanelUi.Pill(card, "SaveButton", "SETTINGS_SAVE", "check", new(120, 176), new(210, 56), primary: true);
 
         var controller = card.AddComponent<SettingsController>();
         controller.musicButton = music;
@@ -61,6 +65,9 @@ public static class SettingsPanel
         controller.controlPanel = preview;
         controller.saveButton = save;
         controller.changeControl = swap;
+        controller.pauseOnFocusButton = pauseOnFocus;
+        controller.touchControlsChoice = touch;
+        touch.controller = controller;
 
         // A switch's own toggle runs first, then the handler copies its state into the settings.
         music.OnClick += music.GetComponent<OnOffButton>()!.OnMusicClick;
@@ -69,40 +76,59 @@ public static class SettingsPanel
         sound.OnClick += controller.OnSoundChanged;
         vibro.OnClick += vibro.GetComponent<OnOffButton>()!.OnVibrationClick;
         vibro.OnClick += controller.OnVibrationChanged;
+        pauseOnFocus.OnClick += pauseOnFocus.GetComponent<OnOffButton>()!.ChangeSprite;
+        pauseOnFocus.OnClick += controller.OnPauseOnFocusLossChanged;
         swap.OnClick += controller.SwapButtons;
         swap.OnClick += swapFlag._SwapButton;
-        save.OnClick += controller.SaveSettingChange;
         // Between the save and rollback buttons and the rows above them.
         var toast = Toasts.Build(card, Centre, new(0, 118), onCard: true);
         save.OnClick += () => Toasts.Show(toast, "TOAST_SAVED");
-        undo.OnClick += () => ThrowAwayChanges(controller);
 
         var screen = panel.AddComponent<MenuPanel>();
         screen.closeButton = close;
-        screen.focus = PanelUi.Focus(panel);
         // Assist & extras: a screen of its own over this one.
         var extras = ExtrasPanel.Build(panel);
         var openExtras = PanelUi.Pill(card, "ExtrasButton", "SETTINGS_EXTRAS", "clock", new(-Size.X / 2 + 112, -172), new(190, 46));
         openExtras.OnClick += () => extras.Panel.SetActive(true);
         screen.child = extras.Screen;
         screen.Opened += controller.ResetSettingsView;
-        close.OnClick += () =>
-        {
-            ThrowAwayChanges(controller);
-            screen.Close();
-        };
 
-        return new Parts(panel, controller, screen, music, sound, vibro, swap, save, undo, close, ru, en, swipe);
+        // Closing with unsaved changes asks; the keyboard starts on saving them.
+        var prompt = PromptPanel.Build(panel, "ClosePrompt", "SETTINGS_UNSAVED_TITLE", "SETTINGS_UNSAVED_TEXT",
+            new PromptPanel.Answer("DiscardButton", "SETTINGS_DISCARD", "close"), new PromptPanel.Answer("SaveAndCloseButton", "SETTINGS_SAVE", "check", Primary: true));
+        var guard = panel.AddComponent<SettingsCloseGuard>();
+        guard.controller = controller;
+        guard.screen = screen;
+        guard.localizationManager = manager;
+        guard.prompt = prompt.Panel;
+        guard.card = card.AddComponent<CanvasGroup>();
+        screen.onEscape = guard.RequestClose;
+        close.OnClick += guard.RequestClose;
+        save.OnClick += guard.Save;
+        undo.OnClick += guard.Discard;
+        prompt.First.OnClick += guard.DiscardAndClose;
+        prompt.Second.OnClick += guard.SaveAndClose;
+        touch.GetComponent<Button>()!.OnClick += touch.Next;
+        // A language tried out is saved or undone with the rest.
+        foreach (var lang in new[] { ru, en }) lang.btn!.OnClick += () => save.Interactable = true;
+
+        return new Parts(panel, controller, screen, music, sound, vibro, swap, save, undo, close, ru, en, swipe, pauseOnFocus, touch, guard, prompt);
     }
 
     static readonly Vector2 Centre = new(0.5f, 0.5f);
 
-    /// <summary>Rollback, then show what is stored again; the swap icon's unsaved flag goes too.</summary>
-    static void ThrowAwayChanges(SettingsController controller)
+    /// <summary>When the touch buttons show in a level: a button naming the choice, each click the next one.</summary>
+    static TouchControlsChoice TouchControlsRow(GameObject card, Vector2 at)
     {
-        controller.RollbackSettingChanges();
-        SwapButton.swap = PlayerPrefs.GetInt(SwapButton.SwapKey, 0);
-        controller.ResetSettingsView();
+        var label = Ui.LocalizedLabel(card, "TouchLabel", "SETTINGS_TOUCH", Centre, at + new Vector2(-88, 0), new(160, 30), 20, TextAlign.Right, PanelUi.InkSoft);
+        label.Shadow = null;
+        var b = Ui.Button(card, "TouchControlsButton", "ui/pill_green", Centre, at + new Vector2(78, 0), LanguageSize);
+        b.TargetGraphic!.Type = ImageFill.Sliced;
+        b.TargetGraphic.SliceBorder = PanelUi.PillBorder;
+        var value = Ui.LocalizedLabel(b.GameObject, "Label", TouchControlsChoice.TextKeys[0], Centre, new(0, -3), LanguageSize, 21);
+        var choice = b.GameObject.AddComponent<TouchControlsChoice>();
+        choice.label = value;
+        return choice;
     }
 
     static Button SwitchRow(GameObject card, string name, string icon, string key, float y)
@@ -145,10 +171,10 @@ public static class SettingsPanel
 
     static (BtnSwitchLang Ru, BtnSwitchLang En) LanguageRow(GameObject card, LocalizationManager manager)
     {
-        var label = Ui.LocalizedLabel(card, "LanguageLabel", "SETTINGS_LANGUAGE", Centre, new(RightColumn, 18), new(RowWidth, 30), 20, TextAlign.Center, PanelUi.InkSoft);
+        var label = Ui.LocalizedLabel(card, "LanguageLabel", "SETTINGS_LANGUAGE", Centre, new(RightColumn, 6), new(RowWidth, 30), 20, TextAlign.Center, PanelUi.InkSoft);
         label.Shadow = null;
-        var ru = LanguageButton(card, LocalizationManager.Russian, "LANG_RU", new(RightColumn - 78, 66), manager);
-        var en = LanguageButton(card, LocalizationManager.English, "LANG_EN", new(RightColumn + 78, 66), manager);
+        var ru = LanguageButton(card, LocalizationManager.Russian, "LANG_RU", new(RightColumn - 78, 50), manager);
+        var en = LanguageButton(card, LocalizationManager.English, "LANG_EN", new(RightColumn + 78, 50), manager);
         ru.scr = en;
         en.scr = ru;
         return (ru, en);

@@ -21,6 +21,7 @@ public static class Templates
         TrailShell.RegisterTemplates();
         TrapShell.RegisterTemplates();
         LiftShell.RegisterTemplates();
+        GooPieces.RegisterTemplates();
         CutSceneShell.RegisterTemplates();
     }
 

@@ -9,7 +9,7 @@ public class SkipCutSceneKeys : Component
 {
     public SkipCutScene? skip;
     public Button? button;
-    [NonSerialized] bool used;
+    [NonSerialized] bool used, pausedLastFrame;
 
     protected override void Awake()
     {
@@ -23,8 +23,12 @@ public class SkipCutSceneKeys : Component
 
     protected override void Update()
     {
-        if (Input.GetKeyDown(Key.Enter)) Press();
+        // The Enter that presses Continue on the pause panel resumes the game in this same frame: it
+        // must not skip the scene as well.
+        if (Input.GetKeyDown(Key.Enter) && !pausedLastFrame) Press();
     }
+
+    protected override void LateUpdate() => pausedLastFrame = Time.timeScale == 0;
 
     void Press()
     {

@@ -28,7 +28,7 @@ public class BossManagerTest : Component
         max = TurretPOC.Length;
         for (int k = 0; k < max; k++)
         {
-            TurretPOC[k] = go[k].IsAlive() ? go[k].GetComponentInChildren<TurretPOC>() : null;
+            TurretPOC[k] = go[k].IsAlive() ? go[k]!.GetComponentInChildren<TurretPOC>() : null;
             if (TurretPOC[k] == null) Log.Warning($"{this}: go[{k}] holds no turret; it is left out");
         }
     }

@@ -23,7 +23,7 @@ public class triger : Component
         if (Secret.Length != max) Secret = new SawMove?[max];
         for (i = 0; i < max; i++)
         {
-            Secret[i] = go[i].IsAlive() ? go[i].GetComponent<SawMove>() : null;
+            Secret[i] = go[i].IsAlive() ? go[i]!.GetComponent<SawMove>() : null;
             if (Secret[i] == null) Log.Warning($"{this}: go[{i}] holds no saw; it is left out");
         }
         SlimePref = GameObject.FindWithTag("Player");

@@ -164,11 +164,11 @@ public class SpawnAndSequenceTests
     class StartsInUpdate : Component
     {
         public readonly List<long> Seen = new();
-        bool started;
+        bool begun;
         protected internal override void Update()
         {
-            if (started) return;
-            started = true;
+            if (begun) return;
+            begun = true;
             StartCoroutine(Run());
         }
         IEnumerator Run()

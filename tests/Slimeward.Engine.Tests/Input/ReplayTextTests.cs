@@ -109,6 +109,11 @@ public class ReplayTextTests
         { Header + "end 1s\nwait 1s", 5, "end must be the last line" },
         { "scene S\nwait 1s\nseed 3", 3, "must come before the first input" },
         { Header + "seed 3", 4, "a second \"seed\"" },
+        { Header + "frametime 1/30", 4, "a second \"frametime\"" },
+        { Header + "wait 1s 2s", 4, "\"wait\" takes 1 value" },
+        { Header + "wait", 4, "\"wait\" takes 1 value" },
+        { Header + $"wait {ReplayParser.MaxFrames}f\nwait 1f", 5, "longer than" },
+        { Header + $"wait {ReplayParser.MaxFrames + 1}f", 4, "longer than" },
         { "scene S\nseed x", 2, "bad seed \"x\"" },
         { "scene S\nframetime 0", 2, "bad frame time" },
         { "scene S\nframetime 1/0", 2, "bad frame time" },
@@ -124,6 +129,14 @@ public class ReplayTextTests
         Assert.Equal(line, e.Line);
         Assert.Contains(problem, e.Message);
         Assert.StartsWith(line > 0 ? $"runs/sandbox.replay:{line}: " : "runs/sandbox.replay: ", e.Message);
+    }
+
+    [Fact]
+    public void The_shortest_step_and_the_longest_run_are_accepted()
+    {
+        Assert.Single(Replay.Parse(Header + "wait 1f", "a.replay").Frames);
+        Assert.Single(Replay.Parse(Header + "hold Right 0.0167s", "a.replay").Frames); // one frame at 1/60, rounded
+        Assert.Equal(ReplayParser.MaxFrames, Replay.Parse(Header + $"wait {ReplayParser.MaxFrames - 1}f\nwait 1f", "a.replay").Frames.Count);
     }
 
     [Fact]

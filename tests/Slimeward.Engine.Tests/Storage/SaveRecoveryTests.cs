@@ -165,7 +165,7 @@ public class SaveRecoveryTests
         var before = Directory.GetDirectories(Path.GetTempPath(), "slimeward-read-*").ToHashSet();
         var store = SaveFile.ReadCopy(folder.File(SqliteStore.FileName), SaveNotice.NotWritable);
         AssertProgress(store);
-        Assert.Empty(Directory.GetDirectories(Path.GetTempPath(), "slimeward-read-*").Where(d => !before.Contains(d)));
+        Assert.DoesNotContain(Directory.GetDirectories(Path.GetTempPath(), "slimeward-read-*"), d => !before.Contains(d));
     }
 
     [SkippableTheory]

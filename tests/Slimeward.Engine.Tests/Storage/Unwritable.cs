@@ -14,6 +14,7 @@ public sealed class Unwritable : IDisposable
     /// <param name="filesToo">false: only the folder, so its files can be written but not renamed or added to.</param>
     public static Unwritable Make(string folder, bool filesToo = true)
     {
+        if (OperatingSystem.IsWindows()) throw new SkipException("file modes are a Unix matter");
         var u = new Unwritable();
         var paths = (filesToo ? Directory.GetFiles(folder) : []).Append(folder).ToList();
         if (Environment.IsPrivilegedProcess)
@@ -45,6 +46,7 @@ public sealed class Unwritable : IDisposable
 
     public void Dispose()
     {
+        if (OperatingSystem.IsWindows()) return;
         foreach (var (path, mode) in Enumerable.Reverse(changed))
             if (Environment.IsPrivilegedProcess) Chattr("-i", path);
             else File.SetUnixFileMode(path, mode);

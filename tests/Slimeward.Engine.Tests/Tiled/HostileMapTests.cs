@@ -68,6 +68,8 @@ public class HostileMapTests
         { "a chunk far out", () => Chunks(1).Replace("\"x\":0, \"y\":0, \"width\":16", "\"x\":2147483600, \"y\":0, \"width\":16"), "the chunk lies too far from the origin" },
         { "a zlib bomb", Bomb, "data inflates to more than the 16 bytes (4 tiles) the layer holds" },
         { "invalid UTF-8", () => Map().Replace("\"Ground\"", "\"Gr\u00ff\u00feund\""), "invalid UTF-8 at line 4, column" },
+        { "a lone surrogate escape in a name", () => Map().Replace("\"Ground\"", "\"Gr\\ud800und\""), "escape at line 4, column" },
+        { "a low surrogate escape first", () => Map().Replace("\"Ground\"", "\"\\udc00\\ud800\""), "is half of a surrogate pair" },
         { "two object references, the second dangling", TwoReferences, "property \"second\" refers to object 99, which is not in the map" },
         { "a file past the size limit", () => Map() + new string(' ', (int)TiledLimits.MaxFileBytes), "bytes, more than the 16777216 allowed" },
     };

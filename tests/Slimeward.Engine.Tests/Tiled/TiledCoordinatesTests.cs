@@ -39,6 +39,11 @@ public class TiledCoordinatesTests
         { "rectangle", new TiledObject { X = 64, Y = 0, Width = 64, Height = 32 }, new Vector2(3, 9.5f) },
         // Turned 90° clockwise about its top-left corner, the box now hangs to the left of it.
         { "turned rectangle", new TiledObject { X = 64, Y = 0, Width = 64, Height = 32, Rotation = 90 }, new Vector2(1.5f, 9) },
+        { "rectangle upside down", new TiledObject { X = 64, Y = 0, Width = 64, Height = 32, Rotation = 180 }, new Vector2(1, 10.5f) },
+        { "rectangle turned 270°", new TiledObject { X = 64, Y = 0, Width = 64, Height = 32, Rotation = 270 }, new Vector2(2.5f, 11) },
+        { "rectangle turned -90°", new TiledObject { X = 64, Y = 0, Width = 64, Height = 32, Rotation = -90 }, new Vector2(2.5f, 11) },
+        { "rectangle turned 45°", new TiledObject { X = 64, Y = 0, Width = 64, Height = 32, Rotation = 45 }, new Vector2(2.353553f, 8.939340f) },
+        { "turned tile object", new TiledObject { Shape = ObjectShape.Tile, Gid = 1, X = 64, Y = 96, Width = 32, Height = 32, Rotation = 90 }, new Vector2(2.5f, 6.5f) }, // about its bottom-left corner
         // A tile object's y is its bottom edge.
         { "tile object", new TiledObject { Shape = ObjectShape.Tile, Gid = 1, X = 64, Y = 96, Width = 32, Height = 32 }, new Vector2(2.5f, 7.5f) },
         { "polygon", new TiledObject { Shape = ObjectShape.Polygon, X = 32, Y = 32, Points = new[] { new Vector2(0, 0), new Vector2(64, 0), new Vector2(32, 32) } }, new Vector2(2, 8.5f) },

@@ -129,4 +129,26 @@ public class TrapContactTests
         Assert.Equal(diesAt >= 0, Traps.press);
         Assert.True(rig.Deaths <= 1);
     }
+
+    [Theory]
+    [InlineData("PressD", "PressU", true)]
+    [InlineData("PressU", "Ground", false)]
+    [InlineData("PressD", "Ground", false)]
+    [InlineData("PressU", "PressU", false)]
+    [InlineData("PressD", "PressD", false)]
+    [InlineData("PressU", "Player", false)]
+    public void Only_the_two_jaws_together_press_the_slime(string first, string second, bool dies)
+    {
+        var rig = new LevelRig();
+        var press = rig.Slime!.GetComponent<PressDamage>()!;
+        var a = Zone("a", first);
+        var b = Zone("b", second);
+        for (int f = 0; f < 90; f++)
+        {
+            TestWorld.Trigger(press, "OnTriggerStay2D", a);
+            TestWorld.Trigger(press, "OnTriggerStay2D", b);
+            rig.Step();
+        }
+        Assert.Equal(dies ? 1 : 0, rig.Deaths);
+    }
 }

@@ -73,12 +73,14 @@ public class SettingsScreenTests : LanguageFixture
     }
 
     [Fact]
-    public void Closing_throws_unsaved_changes_away_and_reopening_shows_the_saved_ones()
+    public void Discarding_on_close_throws_unsaved_changes_away_and_reopening_shows_the_saved_ones()
     {
         var p = Open();
         p.Sound.Click();
         p.Vibration.Click();
         p.Close.Click();
+        Assert.True(p.ClosePrompt.Panel.ActiveSelf);                    // unsaved changes: asked first
+        p.ClosePrompt.First.Click();                                    // discard
         Assert.False(p.Panel.ActiveSelf);
         Assert.True(SettingsState.GetState().GetSound());
         Assert.True(SettingsState.GetState().GetVibro());
@@ -212,7 +214,14 @@ public class SettingsScreenTests : LanguageFixture
         Assert.Equal((true, false), (p.English.btn.Interactable, p.Russian.btn.Interactable));
         Assert.Equal("Настройки", title.text);
         Assert.Equal("Музыка", p.Music.Transform.Parent!.Find("Label")!.GameObject.GetComponent<Text>()!.text);
-        p.Undo.Click();                                                 // the language is not part of save and rollback
+        p.Undo.Click();                                                 // undo puts the language back too
+        Assert.Equal("en_US", store.GetString("Language"));
+        Assert.Equal("Settings", title.text);
+        Assert.Equal((false, true), (p.English.btn.Interactable, p.Russian.btn.Interactable));
+
+        p.Russian.btn.Click();
+        p.Save.Click();                                                 // saved with it: undo keeps it
+        p.Undo.Click();
         Assert.Equal("ru_RU", store.GetString("Language"));
     }
 }

@@ -129,6 +129,57 @@ public class AchievementHandlerTests : ProgressTest
         if (collected == 19) Assert.True(log.Contains("Ачивка на сбор всех монет полуена"));
     }
 
+    /// <summary>A save whose records hold exactly <paramref name="sum"/> stars (three to a level, the rest on one more).</summary>
+    static void StoreStars(int sum)
+    {
+        var records = new List<StarContainer>();
+        for (int level = 0; sum > 0; level++, sum -= 3)
+            records.Add(new StarContainer(0, level, new StarsForLevel(true, sum >= 2, sum >= 3)));
+        new StarsPrefsDataStorage().Save(new StarContainerStruct { starContainers = records });
+    }
+
+    public static TheoryData<int, Achievement[]> StarThresholds => new()
+    {
+        { 0, [] },
+        { 9, [] },
+        { 10, [Achievement.COLLECT_10_STARS] },
+        { 29, [Achievement.COLLECT_10_STARS] },
+        { 30, [Achievement.COLLECT_10_STARS, Achievement.COLLECT_30_STARS] },
+        { 59, [Achievement.COLLECT_10_STARS, Achievement.COLLECT_30_STARS] },
+        { 60, [Achievement.COLLECT_10_STARS, Achievement.COLLECT_30_STARS, Achievement.COLLECT_60_STARS] },
+    };
+
+    [Theory, MemberData(nameof(StarThresholds))]
+    public void Star_achievements_are_granted_exactly_at_10_30_and_60(int sum, Achievement[] granted)
+    {
+        StoreStars(sum);
+        Assert.Equal(sum, GlobalStarApi.api.GetStarSum());
+        IncrementStarsAchievement();
+        var star = new[] { Achievement.COLLECT_10_STARS, Achievement.COLLECT_30_STARS, Achievement.COLLECT_60_STARS };
+        Assert.Equal(granted, star.Where(Received));
+    }
+
+    public static TheoryData<int, Achievement[]> CoinThresholds => new()
+    {
+        { 4, [] },
+        { 5, [Achievement.COLLECT_5_COINS] },
+        { 9, [Achievement.COLLECT_5_COINS] },
+        { 10, [Achievement.COLLECT_5_COINS, Achievement.COLLECT_10_COINS] },
+        { 18, [Achievement.COLLECT_5_COINS, Achievement.COLLECT_10_COINS] },
+        { 19, [Achievement.COLLECT_5_COINS, Achievement.COLLECT_10_COINS, Achievement.COLLECT_ALL_COINS] },
+    };
+
+    [Theory, MemberData(nameof(CoinThresholds))]
+    public void Coin_achievements_are_granted_exactly_at_5_10_and_all_19(int coins, Achievement[] granted)
+    {
+        for (int i = 0; i < coins; i++) CoinApi.SetIsCoinCollectedForLevel(1 + i / 10, 1 + i % 10, true);
+        CoinApi.SetIsCoinCollectedForLevel(3, 1, false); // a record of a coin not taken counts for nothing
+        Assert.Equal(coins, CoinApi.GetCollectedCoinSum());
+        IncrementCoinAchievement();
+        var coin = new[] { Achievement.COLLECT_5_COINS, Achievement.COLLECT_10_COINS, Achievement.COLLECT_ALL_COINS };
+        Assert.Equal(granted, coin.Where(Received));
+    }
+
     [Fact]
     public void A_star_sum_jumping_from_9_to_12_grants_only_the_first_star_achievement()
     {

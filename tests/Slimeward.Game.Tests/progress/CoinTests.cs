@@ -40,6 +40,22 @@ public class CoinTests : ProgressTest
         Assert.Equal("1 3 False", CoinDataStorage.GetInstance().Load().coinContainers[0].ToString());
     }
 
+    [Theory]
+    [InlineData(1, 3, true)]
+    [InlineData(2, 3, false)] // another location's level with the same number
+    [InlineData(1, 2, false)] // the same location's other level
+    [InlineData(2, 2, true)]
+    public void A_coin_record_is_matched_by_location_and_level_together(int location, int level, bool collected)
+    {
+        CoinApi.SetIsCoinCollectedForLevel(1, 2, false);
+        CoinApi.SetIsCoinCollectedForLevel(2, 3, false);
+        CoinApi.SetIsCoinCollectedForLevel(1, 3, true);
+        CoinApi.SetIsCoinCollectedForLevel(2, 2, true);
+        Assert.Equal(collected, CoinApi.GetIsCoinCollectedForLevel(location, level));
+        Assert.Equal(4, CoinDataStorage.GetInstance().Load().coinContainers.Count);
+        Assert.Equal(2, CoinApi.GetCollectedCoinSum());
+    }
+
     [Fact]
     public void Spending_lowers_the_balance_but_not_the_collected_sum()
     {

@@ -4,7 +4,7 @@ namespace Slimeward.Game.Tests.progress;
 
 public class SettingsStateTests : ProgressTest
 {
-    const string Defaults = "{\"music\":true,\"sound\":true,\"lang\":0,\"vibration\":true,\"isControlInversed\":false}";
+    const string Defaults = "{\"music\":true,\"sound\":true,\"lang\":0,\"vibration\":true,\"isControlInversed\":false,\"touchControls\":0,\"pauseOnFocusLoss\":true}";
 
     [Theory]
     [InlineData(null)]
@@ -44,7 +44,7 @@ public class SettingsStateTests : ProgressTest
         before.SetLanguage(SettingsState.Language.KAZ);
         before.SetIsFirstLaunch(false);
         before.SaveSettings();
-        Assert.Equal("{\"music\":false,\"sound\":true,\"lang\":3,\"vibration\":true,\"isControlInversed\":true}", store.GetString("Settings"));
+        Assert.Equal("{\"music\":false,\"sound\":true,\"lang\":3,\"vibration\":true,\"isControlInversed\":true,\"touchControls\":0,\"pauseOnFocusLoss\":true}", store.GetString("Settings"));
         var after = SettingsState.GetState();
         Assert.NotSame(before, after);
         Assert.True(after.GetIsFirstLaunch());

@@ -58,7 +58,7 @@ public class LevelReplayTests
         // level, deaths on the way, coin taken
         { "Level1-2", 0, true },
         { "Level1-2-skip", 0, true },
-        { "Level1-3", 0, false },
+        { "Level1-3", 0, true },
         { "Level1-4", 1, false },
     };
 
@@ -75,12 +75,29 @@ public class LevelReplayTests
 
         // Every route is well inside its time limit and its deaths allowance: all three stars, merged into the record.
         Assert.Equal((true, true, true), (finish.starsForLevel.starForLevelPass, finish.timeStar, finish.deadStar));
-        int number = int.Parse(level.Split('-')[1]);
-        var stored = GlobalStarApi.api.GetStarsForLevel(1, number);
+        var stored = GlobalStarApi.api.GetStarsForLevel(1, LevelNumber(level));
         Assert.Equal(3, stored.GetSum());
-        Assert.Equal(coin, CoinApi.GetIsCoinCollectedForLevel(1, number));
+        Assert.Equal(coin, CoinApi.GetIsCoinCollectedForLevel(1, LevelNumber(level)));
         Assert.Equal(coin ? 1 : 0, CoinApi.GetCollectedCoinSum());
         Assert.Equal(deaths, PlayerPrefs.GetInt(AmountDead.Key));
+    }
+
+    static int LevelNumber(string level) => int.Parse(level.Split('-', '.')[1]);
+
+    /// <summary>The levels whose replay is a clean run: the coin, no death, all three stars.</summary>
+    public static TheoryData<string> CleanRuns => new() { "Level1-5", "Level1-6", "Level1-7", "Level1-9" };
+
+    [Theory]
+    [MemberData(nameof(CleanRuns))]
+    public void A_levels_replay_takes_its_coin_and_all_three_stars_without_a_death(string level)
+    {
+        var run = Play(level);
+        Assert.True(run.Result.ConditionMet, $"{level}: the replay ended after {run.Result.Frames} frames without reaching the finish");
+        Assert.Equal(0, run.Deaths);
+        var finish = FInish.instance!;
+        Assert.True(finish.SecretCoin, $"{level}: the coin was not taken");
+        Assert.Equal((true, true, true), (finish.starsForLevel.starForLevelPass, finish.timeStar, finish.deadStar));
+        Assert.True(CoinApi.GetIsCoinCollectedForLevel(1, LevelNumber(level)));
     }
 
     [Fact]

@@ -28,9 +28,6 @@ public class LevelWatcherTests
             W.Rt.Clock.TimeScale = 1;
             W.Rt.Scenes.LoadNow(Level);
             Watcher = LevelWatcher.Start(W.Rt);
-            // The level opens on a cut scene: skipped, the player's slime is there at once.
-            W.Rt.Step(TestWorld.Frame);
-            GameObject.FindObjectOfType<SkipCutScene>()?.SkipCutScences();
             W.Seconds(0.5f);
         }
 

@@ -72,11 +72,12 @@ public class TrapLevelReplayTests
 
     public static TheoryData<string, string> Levels => new()
     {
-        // level, the kinds of trap that kill the slime on the way, in order ("-": a death that counts no
-        // new kind, such as the crush under a lift)
-        { "Level1-5", "SAW" },
-        { "Level1-6", "SPIKE,AXE" },
-        { "Level1-7", "PRESS,-" },
+        // replay, the kinds of trap that kill the slime on the way, in order ("-": a death that counts no
+        // new kind, such as the crush under a lift); the ".deaths" replays die on purpose, beside the
+        // levels' clean three-star runs
+        { "Level1-5.deaths", "SAW" },
+        { "Level1-6.deaths", "SPIKE,AXE" },
+        { "Level1-7.deaths", "PRESS,-" },
         { "Level1-8", "DEAD_ZONE,TURRET" },
         { "Level1-9", "" },
         { "Level1-10", "" },
@@ -98,7 +99,9 @@ public class TrapLevelReplayTests
     {
         var w = NewWorld();
         int played = 0;
-        foreach (var row in Levels)
+        // The replays that die on the way, in level order (the others add no kind).
+        var killing = Levels.Where(r => ((string)r[1]).Length > 0).ToList();
+        foreach (var row in killing)
         {
             var level = (string)row[0];
             // Granted by the death that completes the set, never earlier.
@@ -110,7 +113,7 @@ public class TrapLevelReplayTests
             Assert.True(run.Result.ConditionMet, $"{level} did not finish when played after the levels before it; kills: {string.Join(",", run.Kills)}, frames {run.Result.Frames}");
             played++;
         }
-        Assert.Equal(Levels.Count(), played);
+        Assert.Equal(killing.Count, played);
         Assert.True(AchievementHandler.AchievementGlobalData.GetInstance().trapsDeath.AllTrapsCollected());
         var api = AchievementApi.GetInstance();
         Assert.True(api.IsAchievementReceived(Achievement.DIE_FROM_EVERY_TRAP));

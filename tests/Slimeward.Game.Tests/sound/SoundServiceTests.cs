@@ -157,7 +157,7 @@ public class SoundServiceTests : ProgressTest
         Assert.False(store.HasKey("Settings"));
         SettingsState.GetState().Rollback();
         Assert.Contains("jump", Audible());
-        Assert.Equal("{\"music\":true,\"sound\":true,\"lang\":0,\"vibration\":true,\"isControlInversed\":false}", store.GetString("Settings"));
+        Assert.Equal("{\"music\":true,\"sound\":true,\"lang\":0,\"vibration\":true,\"isControlInversed\":false,\"touchControls\":0,\"pauseOnFocusLoss\":true}", store.GetString("Settings"));
     }
 
     [Fact]

@@ -150,16 +150,21 @@ public class CutSceneTests
     {
         var l = new Level("Level1-2");
         l.W.Seconds(1);
+        l.W.Rt.Input.SetKey(Key.Escape, true);             // the pause key, as in play
+        l.W.Rt.Step(TestWorld.Frame);
+        l.W.Rt.Input.SetKey(Key.Escape, false);
+        Assert.True(PauseConrtoller.instance!.IsPaused);
         double t = l.Director.time;
-        PauseConrtoller.instance!.Pause();
         l.W.Seconds(2);
         Assert.Equal(t, l.Director.time, 3);
+        // Enter on the pause panel presses its first button, Continue: the game goes on, and that
+        // same press does not also skip the scene.
         l.W.Rt.Input.SetKey(Key.Enter, true);
         l.W.Rt.Step(TestWorld.Frame);
         l.W.Rt.Input.SetKey(Key.Enter, false);
-        l.W.Rt.Step(TestWorld.Frame);
-        Assert.Equal(t, l.Director.time, 3);               // the skip key waits for the game to go on
-        PauseConrtoller.instance!.Continue();
+        Assert.False(PauseConrtoller.instance!.IsPaused);
+        Assert.True(l.Director.time < t + 0.1, $"the scene jumped to {l.Director.time}");
+        t = l.Director.time;
         l.W.Seconds(0.5f);
         Assert.InRange(l.Director.time, t + 0.45, t + 0.55);
         l.W.Rt.Input.SetKey(Key.Enter, true);
@@ -171,7 +176,7 @@ public class CutSceneTests
     public void The_skip_button_on_screen_skips_and_is_labelled_in_the_language_in_use()
     {
         var l = new Level("Level1-2");
-        l.W.Seconds(0.5f);
+        l.W.Seconds(1.5f);                                 // the level's intro cover is gone after its first second
         var button = GameObject.Find("SkipButton")!.GetComponent<Slimeward.Engine.UI.Button>()!;
         var label = button.GameObject.GetComponentInChildren<Slimeward.Engine.UI.Text>()!;
         var languages = LocalizationManager.EnsureInScene();
@@ -179,9 +184,12 @@ public class CutSceneTests
         Assert.Equal("Skip", label.text);
         languages.LoadLocalizedText(LocalizationManager.Russian);
         Assert.Equal("Пропустить", label.text);
-        button.Click();
-        Assert.Equal(l.Director.duration, l.Director.time);
+        var at = button.GetComponent<Slimeward.Engine.UI.UIRect>()!.Box.Center;   // a tap: pointer down, then up
+        l.W.Rt.Input.SetPointer(at, true);
         l.W.Rt.Step(TestWorld.Frame);
+        l.W.Rt.Input.SetPointer(at, false);
+        l.W.Rt.Step(TestWorld.Frame);
+        Assert.Equal(l.Director.duration, l.Director.time);
         Assert.False(GameObject.Find("SkipButton").IsAlive());   // its track has ended
     }
 

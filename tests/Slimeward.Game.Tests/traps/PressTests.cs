@@ -71,6 +71,16 @@ public class PressTests
     }
 
     [Fact]
+    public async Task A_press_with_steps_of_no_time_takes_a_step_a_frame_and_never_stalls_the_game()
+    {
+        var w = new TestWorld();
+        var press = Press(w, 0, 1);
+        var run = Task.Run(() => { for (int f = 0; f < 20; f++) w.Rt.Step(TestWorld.Frame); });
+        Assert.True(await Task.WhenAny(run, Task.Delay(TimeSpan.FromSeconds(10))) == run, "the frame never ended");
+        Assert.InRange(press.Transform.LocalScale.Y, 1 + 0.25f * 5, 1 + 0.25f * 21);
+    }
+
+    [Fact]
     public void Other_tags_do_not_stop_a_press()
     {
         var w = new TestWorld();

@@ -54,6 +54,41 @@ public class SawTests
         Assert.InRange(homeAgain, 3, 4);
     }
 
+    /// <summary>
+    /// Paths that run left, down and down-left, watched every physics step: the saw stands on each
+    /// target point (a segment that starts on an axis already passed is finished in one step), never
+    /// passes beyond it, and goes home from the last but one.
+    /// </summary>
+    [Theory]
+    [InlineData(new[] { 10f, 10f, 7f, 10f, 7f, 7f, 0f, 0f })]    // left, then down
+    [InlineData(new[] { 10f, 10f, 10f, 6f, 4f, 6f, 0f, 0f })]    // down, then left
+    [InlineData(new[] { 10f, 10f, 7f, 8f, 4f, 5f, 0f, 0f })]     // down and to the left at once, twice
+    public void A_saw_stands_on_each_point_of_paths_going_down_and_left(float[] xy)
+    {
+        var w = new TestWorld();
+        var points = Enumerable.Range(0, xy.Length / 2).Select(k => new Vector2(xy[2 * k], xy[2 * k + 1])).ToArray();
+        var saw = PathSaw(w, 3, points);
+        var targets = points[1..^1];
+        var stoodOn = new bool[targets.Length];
+        float lowX = 99, lowY = 99;
+        int homeAgain = 0;
+        var last = saw.Transform.Position;
+        for (int f = 0; f < 8 * 200; f++)
+        {
+            FixedSteps(w.Rt, 1);
+            var p = saw.Transform.Position;
+            for (int k = 0; k < targets.Length; k++) stoodOn[k] |= Vector2.Distance(new Vector2(p.X, p.Y), targets[k]) < 0.03f; // within one step of travel
+            lowX = MathF.Min(lowX, p.X);
+            lowY = MathF.Min(lowY, p.Y);
+            if (Vector3.Distance(p, last) > 1) homeAgain++;
+            last = p;
+        }
+        Assert.All(stoodOn, Assert.True);
+        // A physics step of the last velocity may carry it a hair past a point before it is placed on the next.
+        Assert.True(lowX >= targets.Min(t => t.X) - 0.05f && lowY >= targets.Min(t => t.Y) - 0.05f, $"went as far as ({lowX}, {lowY})");
+        Assert.True(homeAgain >= 2, $"went home {homeAgain} times");
+    }
+
     [Theory]
     [InlineData(3f, 1f, 3f, 1f)]
     [InlineData(-3f, -1f, -3f, -1f)]

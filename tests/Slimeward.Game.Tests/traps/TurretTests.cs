@@ -115,4 +115,71 @@ public class TurretTests
         }
         else Assert.True(arrow.Transform.Position.X > 4.5f, $"the arrow stopped at {arrow.Transform.Position.X}");
     }
+
+    /// <summary>A sliding turret on a parent at (5, 2), between ends at local x 1 and 4, starting at <paramref name="startX"/>.</summary>
+    static TurretPOCMove Slider(float startX, float speed)
+    {
+        var parent = new GameObject("rail");
+        parent.Transform.Position = new Vector3(5, 2, 0);
+        var left = new GameObject("pos1", parent.Transform);
+        left.Transform.LocalPosition = new Vector3(1, 0, 0);
+        var right = new GameObject("pos2", parent.Transform);
+        right.Transform.LocalPosition = new Vector3(4, 0, 0);
+        var turret = new GameObject("turret", parent.Transform);
+        turret.Transform.LocalPosition = new Vector3(startX, 0, 0);
+        var move = turret.AddComponent<TurretPOCMove>();
+        move.pos1 = left.Transform;
+        move.pos2 = right.Transform;
+        move.speed = speed;
+        return move;
+    }
+
+    [Theory]
+    [InlineData(2.5f, 2f)]   // between the ends: it goes left first
+    [InlineData(1f, 2f)]     // on the left end
+    [InlineData(4f, 3f)]     // on the right end
+    [InlineData(2.5f, 500f)] // faster than a step's width: it still stops on each end
+    public void A_sliding_turret_reaches_each_end_exactly_and_turns_there(float startX, float speed)
+    {
+        var w = new TestWorld();
+        var move = Slider(startX, speed);
+        var xs = new List<float>();
+        for (int f = 0; f < 6 * 200; f++)
+        {
+            FixedSteps(w.Rt, 1);
+            xs.Add(move.Transform.LocalPosition.X);
+        }
+        Assert.Equal(1f, xs.Min(), 4);
+        Assert.Equal(4f, xs.Max(), 4);
+        Assert.Equal(0f, move.Transform.LocalPosition.Y);
+        int turns = 0;
+        for (int k = 2; k < xs.Count; k++)
+            if (MathF.Sign(xs[k] - xs[k - 1]) != 0 && MathF.Sign(xs[k] - xs[k - 1]) == -MathF.Sign(xs[k - 1] - xs[k - 2])) turns++;
+        // 3 tiles each way: a turn every 3 / speed seconds; the fastest jumps from end to end.
+        if (speed < 100)
+        {
+            int expected = (int)(6 / (3 / speed));
+            Assert.InRange(turns, expected - 2, expected + 1);
+        }
+        else Assert.True(turns > 100);
+        Assert.True(xs.First(x => x != startX) < startX || startX == 1f, "it set off towards the left end");
+    }
+
+    [Theory]
+    [InlineData(2f, true)]
+    [InlineData(20f, true)] // the default
+    [InlineData(0f, false)] // 0 keeps it for ever
+    public void An_arrow_that_meets_nothing_vanishes_after_its_lifetime(float lifetime, bool vanishes)
+    {
+        var w = new TestWorld();
+        var arrow = new GameObject("arrow").AddComponent<ArrowScript>();
+        arrow.maxLifetime = lifetime; // scene data: set before its first frame
+        w.Rt.Step(TestWorld.Frame);
+        w.Seconds(Math.Max(lifetime - 0.1f, 0));
+        Assert.True(arrow.IsAlive());
+        w.Seconds(0.2f);
+        Assert.Equal(vanishes, !arrow.IsAlive());
+        w.Seconds(3);
+        Assert.Equal(vanishes, !arrow.IsAlive());
+    }
 }
