@@ -113,7 +113,8 @@ public class WindowTests
     {
         var dir = Directory.CreateTempSubdirectory("sw-window").FullName;
         var replay = Path.Combine(dir, "menu.replay");
-        File.WriteAllText(replay, "scene NewMainMenu\nend 4s\n");
+        // Ten seconds of frames, so a start-up slowed by a busy machine cannot hide the difference.
+        File.WriteAllText(replay, "scene NewMainMenu\nend 10s\n");
         double Seconds(params string[] extra)
         {
             var clock = Stopwatch.StartNew();
@@ -122,8 +123,8 @@ public class WindowTests
             return clock.Elapsed.TotalSeconds;
         }
         double paced = Seconds(), fast = Seconds("--fast");
-        Assert.True(paced >= 4, $"240 frames of 1/60 s took only {paced:0.0} s in the window");
-        Assert.True(fast < paced - 1.5, $"--fast took {fast:0.0} s against {paced:0.0} s at real time");
+        Assert.True(paced >= 10, $"600 frames of 1/60 s took only {paced:0.0} s in the window");
+        Assert.True(fast < paced - 4, $"--fast took {fast:0.0} s against {paced:0.0} s at real time");
     }
 
     static bool Yellow((int R, int G, int B) p) => p.R > 200 && p.G > 160 && p.B < 120;
@@ -136,15 +137,21 @@ public class WindowTests
         var second = Path.Combine(Screens, "map-page-dots-second-page.png");
         var (code, _, stderr) = RunGame("--scene", "NewMapLevel", "--frames", "90", "--screenshot", first, "--data-dir", dir);
         Assert.True(code == 0, $"exit {code}\n{stderr}");
-        // The second dot, 40 canvas units right of the first, under the pages (853 × 480 canvas in 1280 × 720).
+        // One dot a page, 40 canvas units (60 px) apart, centred under the pages (853 × 480 canvas in
+        // 1280 × 720); location 1 has as many pages as its levels and comics fill, five to a page.
+        var content = Path.Combine(AppContext.BaseDirectory, "content");
+        int entries = new[] { "levels", "comics" }.Sum(d => Directory.Exists(Path.Combine(content, d))
+            ? Directory.GetFiles(Path.Combine(content, d)).Count(f => Path.GetFileName(f).StartsWith("Level1-", StringComparison.Ordinal)) : 0);
+        int pages = Math.Max(2, (entries + 4) / 5);
+        float DotX(int page) => 640 + (page - (pages - 1) / 2f) * 60;
         var replay = Path.Combine(dir, "dots.replay");
-        File.WriteAllText(replay, "scene NewMapLevel\nwait 1.5s\ntap 447,440\nend 2s\n");
+        File.WriteAllText(replay, $"scene NewMapLevel\nwait 1.5s\ntap {(int)Math.Round(DotX(1) / 1.5f)},440\nend 2s\n");
         (code, _, stderr) = RunGame("--replay", replay, "--screenshot", second, "--data-dir", dir);
         Assert.True(code == 0, $"exit {code}\n{stderr}");
-        int Dot(ImageResult img, int x) => Count(img, x - 12, 620, x + 12, 646, Yellow);
+        int Dot(ImageResult img, int page) { int x = (int)DotX(page); return Count(img, x - 12, 620, x + 12, 646, Yellow); }
         var (a, b) = (Load(first), Load(second));
-        Assert.True(Dot(a, 610) > 60 && Dot(a, 670) < 10, $"the first page's dot is not the bright one: {Dot(a, 610)} / {Dot(a, 670)}");
-        Assert.True(Dot(b, 670) > 60 && Dot(b, 610) < 10, $"the click did not turn the page: {Dot(b, 610)} / {Dot(b, 670)}");
+        Assert.True(Dot(a, 0) > 60 && Dot(a, 1) < 10, $"the first page's dot is not the bright one: {Dot(a, 0)} / {Dot(a, 1)}");
+        Assert.True(Dot(b, 1) > 60 && Dot(b, 0) < 10, $"the click did not turn the page: {Dot(b, 0)} / {Dot(b, 1)}");
     }
 
     static bool Orange((int R, int G, int B) p) => p.R > 220 && p.G is > 90 and < 180 && p.B < 90;
