@@ -18,7 +18,7 @@ namespace Slimeward.Game.Scenes;
 /// </summary>
 public static partial class LevelMapScene
 {
-    public const string Name = "NewMapLevel";
+    public const string Name = SceneNames.LevelMap;
     public const int ButtonsPerPage = 5;
     static readonly Vector2 ButtonSize = new(92, 102);
     const float ButtonSpacing = 136f, WaveHeight = 34f, WaveCenter = 20f, LabelFont = 34f, CaptionFont = 17f;
@@ -226,6 +226,7 @@ public static partial class LevelMapScene
         var look = b.GameObject.AddComponent<MenuButtonController>();
         look.Configure(c => "map/level_" + c.ToString().ToLowerInvariant());
         look.lightPref = glow;
+        CoinSpin.Breathe(glow);
         b.PointerDown += look.OnPointerDown;
         b.PointerUp += look.OnPointerUp;
         return b;
@@ -239,6 +240,7 @@ public static partial class LevelMapScene
         var look = b.GameObject.AddComponent<MenuBookButtonController>();
         look.Configure(location, c => "map/book_" + c.ToString().ToLowerInvariant());
         look.lightPref = glow;
+        CoinSpin.Breathe(glow);
         b.PointerDown += look.OnPointerDown;
         b.PointerUp += look.OnPointerUp;
         return b;
