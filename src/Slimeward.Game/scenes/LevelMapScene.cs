@@ -95,7 +95,7 @@ public static partial class LevelMapScene
         var starSum = MenuPieces.Counter(canvas, "StarSum", "ui/star_full", new Vector2(1, 0), new Vector2(-160, 26));
         manager.AddComponent<StarSumController>().text = starSum;
         var coinSum = MenuPieces.Counter(canvas, "CoinSum", "item/coin", new Vector2(1, 0), new Vector2(-24, 26));
-        CoinSpin.AddToCounter(coinSum);
+        FlipBooks.AddToCounter(coinSum);
         manager.AddComponent<CoinSumController>().text = coinSum;
 
         if (locations.Count > 1)
@@ -219,7 +219,7 @@ public static partial class LevelMapScene
         var look = b.GameObject.AddComponent<MenuButtonController>();
         look.Configure(c => "map/level_" + c.ToString().ToLowerInvariant());
         look.lightPref = glow;
-        CoinSpin.Breathe(glow);
+        FlipBooks.Breathe(glow);
         b.PointerDown += look.OnPointerDown;
         b.PointerUp += look.OnPointerUp;
         return b;
@@ -232,7 +232,7 @@ public static partial class LevelMapScene
         var look = b.GameObject.AddComponent<MenuBookButtonController>();
         look.Configure(location, c => "map/book_" + c.ToString().ToLowerInvariant());
         look.lightPref = glow;
-        CoinSpin.Breathe(glow);
+        FlipBooks.Breathe(glow);
         b.PointerDown += look.OnPointerDown;
         b.PointerUp += look.OnPointerUp;
         return b;
