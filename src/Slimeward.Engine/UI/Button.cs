@@ -12,7 +12,7 @@ public sealed class Button : Component, IPointerDownHandler, IPointerUpHandler, 
     public Color HighlightedColor = new(0.92f, 0.95f, 1f, 1f);
     public Color PressedColor = new(0.75f, 0.78f, 0.82f, 1f);
     public Color DisabledColor = new(0.6f, 0.6f, 0.6f, 0.6f);
-    /// <summary>The likeliest choice on its screen: keyboard selection starts here (Tab, the arrows, or Enter with nothing selected).</summary>
+    /// <summary>The likeliest choice on its screen: keyboard selection starts here, Enter with nothing selected clicks it.</summary>
     public bool FirstFocus;
 
     /// <summary>Clicked (pointer released over the button, or submitted with Enter / gamepad A).</summary>

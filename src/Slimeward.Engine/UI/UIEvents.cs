@@ -8,7 +8,7 @@ namespace Slimeward.Engine.UI;
 /// raycast target; the target (or its nearest ancestor with a handler) gets down / up / click.
 /// The wheel goes to the scroll handler under the pointer. Tab (Shift+Tab backwards) and the arrow
 /// keys move a selection between buttons, starting at the one marked <see cref="Button.FirstFocus"/>;
-/// Enter clicks it (with nothing selected, it selects the first focus).
+/// Enter clicks it (with nothing selected, the first focus).
 /// </summary>
 public sealed class UIEvents
 {
@@ -292,11 +292,11 @@ public sealed class UIEvents
         if (selected != null && (!selected.IsAlive() || !navigable.Contains(selected))) Select(null);
         if (submit)
         {
-            // Enter clicks the selection; with none it first shows where it would go (the likeliest
-            // button). Either way the key is the UI's this frame, not also the game's.
-            if (selected != null) selected.Click();
-            else if (FirstFocus() is { } first) Select(first);
-            else return;
+            // Enter clicks the selection, or with none the likeliest button; the key is then the UI's
+            // this frame, not also the game's.
+            var target = selected ?? FirstFocus();
+            if (target == null) return;
+            target.Click();
             input.Consume(Key.Enter);
             return;
         }

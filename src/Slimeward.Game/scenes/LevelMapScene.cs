@@ -18,7 +18,7 @@ namespace Slimeward.Game.Scenes;
 /// </summary>
 public static partial class LevelMapScene
 {
-    public const string Name = "NewMapLevel";
+    public const string Name = SceneNames.LevelMap;
     public const int ButtonsPerPage = 5;
     static readonly Vector2 ButtonSize = new(92, 102);
     const float ButtonSpacing = 136f, WaveHeight = 34f, WaveCenter = 20f, LabelFont = 34f, CaptionFont = 17f;

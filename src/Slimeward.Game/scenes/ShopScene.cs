@@ -12,7 +12,7 @@ namespace Slimeward.Game.Scenes;
 /// </summary>
 public static class ShopScene
 {
-    public const string Name = "Shop2";
+    public const string Name = SceneNames.Shop;
     public const string BoughtKeyPrefix = "SlimeLook";
     /// <summary>Price of each look in secret coins: the first is free, and all of them together cost every coin there is.</summary>
     public static readonly int[] Prices = { 0, 1, 2, 3, 5, 8 };

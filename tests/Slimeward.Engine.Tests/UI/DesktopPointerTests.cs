@@ -123,7 +123,7 @@ public class DesktopPointerTests
     }
 
     [Fact]
-    public void Enter_with_nothing_selected_shows_the_first_focus_then_clicks_it_and_the_game_sees_neither_press()
+    public void Enter_with_nothing_selected_clicks_the_first_focus_and_the_game_does_not_see_that_press()
     {
         var w = new World();
         var a = w.AddButton("a", new(0, 0), new(50, 50));
@@ -133,9 +133,6 @@ public class DesktopPointerTests
         a.OnClick += () => clicked = "a";
         b.OnClick += () => clicked = "b";
         b.FirstFocus = true;
-        w.Press(Key.Enter);
-        Assert.Same(b, w.Rt.UI.Selected);
-        Assert.Null(clicked);
         w.Press(Key.Enter);
         Assert.Equal("b", clicked);
         Assert.Equal(0, watcher.Seen);

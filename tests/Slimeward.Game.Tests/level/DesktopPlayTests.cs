@@ -111,14 +111,10 @@ public class DesktopPlayTests
         Assert.Equal(timer, f.Shell.Timer.timeleft);
         Focus(f, true);
         Assert.True(f.Shell.Pause.IsPaused);                            // the player continues when ready
-        for (int i = 0; i < 2; i++)                                     // Enter: the ring on Continue, then Continue
-        {
-            f.Rt.Input.SetKey(Key.Enter, true);
-            Frame(f);
-            f.Rt.Input.SetKey(Key.Enter, false);
-            Frame(f);
-            Assert.Equal(i == 0, f.Shell.Pause.IsPaused);
-        }
+        f.Rt.Input.SetKey(Key.Enter, true);                             // Enter: the likeliest button, Continue
+        Frame(f);
+        f.Rt.Input.SetKey(Key.Enter, false);
+        Frame(f);
         Assert.False(f.Shell.Pause.IsPaused);
         Assert.Equal(1, Time.timeScale);
     }
