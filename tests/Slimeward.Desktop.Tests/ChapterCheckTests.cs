@@ -31,8 +31,8 @@ public class ChapterCheckTests
     /// </summary>
     static readonly string[] StillMissing =
     {
-        "Level1-4: coin", "Level1-8: coin", "Level1-12: no scene", "Level1-13: no scene", "Level1-14: no scene",
-        "Level1-15: no scene", "COLLECT_60_STARS", "COLLECT_ALL_COINS",
+        // The sixtieth star is the closing comic's, and reading a comic grants no star achievement.
+        "COLLECT_60_STARS",
     };
 
     static string Content
