@@ -180,12 +180,17 @@ public sealed class SlimewardGame : Microsoft.Xna.Framework.Game
         long before = GC.GetAllocatedBytesForCurrentThread();
         renderer!.Draw(rt);
         framesDrawn++;
+        bench?.AddFill(renderer.FillPixels, framesDrawn);
         bench?.AddDraw(GC.GetAllocatedBytesForCurrentThread() - before, framesDrawn);
         if (framesDrawn == frameLimit)
         {
             if (options.Screenshot != null) TakeScreenshot(options.Screenshot);
             // A bench run then draws the same number of quads bare, in the same window, to compare.
-            if (bench != null && !bench.ReferenceDone) bench.StartReference(renderer.Triangles / 2, frameLimit.Value);
+            if (bench != null && !bench.ReferenceDone)
+            {
+                var pp = GraphicsDevice.PresentationParameters;
+                bench.StartReference(renderer.Triangles / 2, bench.FillLayers(pp.BackBufferWidth, pp.BackBufferHeight), frameLimit.Value);
+            }
             else { exitRequested = true; Exit(); }
         }
         if (endFramePending) { rt.EndFrame(); endFramePending = false; }

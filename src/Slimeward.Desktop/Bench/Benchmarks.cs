@@ -18,7 +18,8 @@ public static class Benchmarks
 
     static string PrefixOf(string scene) => scene.ToLowerInvariant().Replace('-', '_') + "_";
 
-    public static void Run(TextWriter output)
+    /// <param name="soakFrames">The soak's length: a million frames unless a shorter check is wanted; 0 leaves it out.</param>
+    public static void Run(TextWriter output, int soakFrames = SoakBench.Frames)
     {
         var f = new Figures(output);
 #if DEBUG
@@ -32,8 +33,10 @@ public static class Benchmarks
         // The same play on the second half's busiest level: lava deaths again and again, slabs, planks, a press.
         SimulationBench.Run(f, BusiestScene, PrefixOf(BusiestScene));
         foreach (var (scene, note) in IdleScenes) AllocationBench.RunIdle(f, scene, PrefixOf(scene), note);
+        MovingTrapsBench.Run(f);
         LevelLoadBench.Run(f);
         GhostBench.Run(f);
         StoreBench.Run(f);
+        if (soakFrames > 0) SoakBench.Run(f, soakFrames);
     }
 }

@@ -11,7 +11,7 @@ namespace Slimeward.Desktop.Bench;
 /// </summary>
 public sealed class SandboxRun
 {
-    public const string Scene = "Sandbox";
+    public const string Scene = SceneNames.Sandbox;
     /// <summary>The trap level with the most traps in motion all the time (spikes and axes), for the same figures.</summary>
     public const string TrapScene = "Level1-6";
     public const float FrameSeconds = Program.FixedFrameSeconds;
@@ -24,12 +24,14 @@ public sealed class SandboxRun
     public string SceneName { get; }
     long frame;
 
-    public SandboxRun(string scene = Scene)
+    /// <param name="mapPath">A map file to play as the scene, in place of a shipped level (the bench's own maps).</param>
+    public SandboxRun(string scene = Scene, string? mapPath = null)
     {
         SceneName = scene;
         Runtime = new Runtime();
         Runtime.UI.SetScreenSize(SlimewardGame.WindowWidth, SlimewardGame.WindowHeight);
         GameSetup.Register(Runtime);
+        if (mapPath != null) Runtime.Scenes.Add(scene, _ => Slimeward.Game.Scenes.LevelBuilder.Build(mapPath));
         Load();
     }
 

@@ -36,6 +36,7 @@ public static class LevelBuilder
     /// <summary>How far ahead of a running slime and below a falling one the view looks (world units).</summary>
     public const float LookAhead = 3f, FallLook = 2.5f;
 
+    [ProcessWide("where the program's data files are, set once by the host")]
     public static string ContentFolder { get; set; } = Path.Combine(AppContext.BaseDirectory, "content");
 
     public static string MapPath(string sceneName) => Path.Combine(ContentFolder, "levels", sceneName + ".tmj");
@@ -63,8 +64,8 @@ public static class LevelBuilder
             {
                 var made = SpawnObject(map, coords, o, props);
                 if (made == null) continue;
-                if (made.CompareTag("Player")) slime ??= made;
-                if (made.CompareTag("Respawn")) respawn ??= made;
+                if (made.CompareTag(Tags.Player)) slime ??= made;
+                if (made.CompareTag(Tags.Respawn)) respawn ??= made;
             }
         }
         props.ResolveReferences();
@@ -114,6 +115,9 @@ public static class LevelBuilder
         var tint = flat.Tint.WithAlpha(flat.Tint.a * flat.Opacity);
         bool solid = Array.IndexOf(SolidLayers, layer.Name) >= 0;
         var cells = solid ? new bool[layer.Width, layer.Height] : null;
+        int originY = map.Height - layer.StartY - layer.Height;
+        // One array for the whole layer, rather than one per row or column it grows by.
+        if (flat.Visible && layer.Width > 0 && layer.Height > 0) tm.Reserve(layer.StartX, originY, layer.Width, layer.Height);
         for (int row = 0; row < layer.Height; row++)
         for (int col = 0; col < layer.Width; col++)
         {
@@ -129,10 +133,9 @@ public static class LevelBuilder
             if (cells != null) cells[col, layer.Height - 1 - row] = true;
         }
         if (cells == null) return go;
-        go.Tag = "Ground";
+        go.Tag = Tags.Ground;
         go.Layer = layer.Name == "NoPaint" ? Layers.NoPaint : Layers.Ground;
         var collider = go.AddComponent<TileCollider2D>();
-        int originY = map.Height - layer.StartY - layer.Height;
         collider.SetCells(cells, 1f, new Vector2(layer.StartX, originY));
         return go;
     }
