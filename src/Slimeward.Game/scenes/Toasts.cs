@@ -10,9 +10,9 @@ public static class Toasts
 {
     public const int Seconds = 2;
 
-    public static other.ToastShower Build(GameObject parent, Vector2 anchor, Vector2 position)
+    public static other.ToastShower Build(GameObject parent, Vector2 anchor, Vector2 position, float width = 360)
     {
-        var label = Ui.Label(parent, "Toast", "", anchor, position, new Vector2(360, 40), 24, TextAlign.Center, PanelUi.Ink);
+        var label = Ui.Label(parent, "Toast", "", anchor, position, new Vector2(width, 40), 24, TextAlign.Center, PanelUi.Ink);
         label.Shadow = null;
         label.Enabled = false;
         var toast = label.GameObject.AddComponent<other.ToastShower>();

@@ -1,0 +1,104 @@
+using Slimeward.Engine;
+using Slimeward.Engine.UI;
+using Slimeward.Game.Scenes;
+
+namespace Slimeward.Game.Tests.Menus;
+
+/// <summary>
+/// The screens as a player meets them one after another, with the mouse and the keyboard: faults
+/// that only show when several screens' widgets and scenes come together.
+/// </summary>
+public class ScreensTogetherTests
+{
+    static MenuFixture MainMenu()
+    {
+        var f = new MenuFixture();
+        f.Load(MainMenuScene.Name);
+        f.Seconds(1); // the opening transition takes touches until it has gone
+        return f;
+    }
+
+    static MainMenuScene.Parts OpenSettings(MenuFixture f)
+    {
+        var menu = MainMenuScene.Last!;
+        f.Tap(menu.Settings);
+        f.Seconds(0.5f);
+        Assert.True(menu.SettingsPanel.Panel.ActiveSelf);
+        return menu;
+    }
+
+    static bool Overlap(UIBox a, UIBox b) => a.X < b.X + b.W && b.X < a.X + a.W && a.Y < b.Y + b.H && b.Y < a.Y + a.H;
+
+    [Theory]
+    [InlineData("ru")]
+    [InlineData("en")]
+    public void The_saved_toast_covers_no_other_widget_of_the_settings_screen(string language)
+    {
+        var f = MainMenu();
+        var menu = OpenSettings(f);
+        var s = menu.SettingsPanel;
+        if (language == "ru") f.Tap(s.Russian.btn!); else f.Tap(s.English.btn!);
+        f.Tap(s.Sound);
+        f.Tap(s.Save);
+        var toast = s.Panel.GetComponentsInChildren<Text>().Single(t => t.GameObject.Name == "Toast");
+        Assert.True(toast.Enabled, "the toast shows after Save");
+        Assert.False(string.IsNullOrEmpty(toast.text));
+        var box = toast.GetComponent<UIRect>()!.Box;
+        var card = toast.GameObject.Transform.Parent!.GameObject;
+        foreach (var g in card.GetComponentsInChildren<Graphic>())
+        {
+            if (g == toast || g.GameObject == card || !g.GameObject.ActiveInHierarchy || !g.Enabled) continue;
+            Assert.False(Overlap(box, g.GetComponent<UIRect>()!.Box), $"the toast covers {g.GameObject.Name}");
+        }
+    }
+
+    [Fact]
+    public void Tab_walks_the_settings_screen_in_reading_order()
+    {
+        var f = MainMenu();
+        var s = OpenSettings(f).SettingsPanel;
+        f.Tap(s.Sound); // something to save, so Save takes the focus too
+        f.Tap(s.Sound);
+        f.Tap(s.Sound);
+        var order = new List<string>();
+        for (int i = 0; i < 13; i++)
+        {
+            f.Press(Key.Tab);
+            order.Add(f.Rt.UI.Selected!.GameObject.Name);
+        }
+        int At(string name) => order.IndexOf(name);
+        var seen = string.Join(", ", order);
+        Assert.True(order[0] == "ExtrasButton", seen);
+        Assert.True(At("ExtrasButton") < At("CloseButton") && At("CloseButton") < At("MusicButton"), seen);
+        int language = Math.Max(At(LocalizationManager.Russian), At(LocalizationManager.English)); // the one in use takes no focus
+        Assert.True(At("SwapButton") < language && language < At("TouchControlsButton"), seen);
+        Assert.True(At("TouchControlsButton") < At("RollbackButton") && At("RollbackButton") < At("SaveButton"), seen);
+    }
+
+    [Fact]
+    public void Leaving_a_comic_for_the_map_finds_every_level_title()
+    {
+        var lines = new LogLines();
+        Log.AddSink(lines);
+        try
+        {
+            var f = new MenuFixture();
+            f.Load("Level1-1");
+            f.Seconds(1);
+            f.Press(Key.Escape);
+            f.Seconds(2);
+            Assert.Equal(LevelMapScene.Name, f.Rt.Scenes.ActiveSceneName);
+            f.Seconds(0.5f);
+            Assert.DoesNotContain(lines.All, l => l.Contains("not found"));
+            var caption = LevelMapScene.Last!.Locations[0].Buttons[1].GameObject.GetComponentInChildren<LevelTitleText>(includeInactive: true)!;
+            Assert.Contains(Slimeward.Game.Level.LevelTitles.Separator, caption.text!.text); // "1-2 · The meadow", not the number alone
+        }
+        finally { Log.RemoveSink(lines); }
+    }
+
+    sealed class LogLines : Log.ISink
+    {
+        public readonly List<string> All = new();
+        public void Write(LogLevel level, string line) { lock (All) All.Add(line); }
+    }
+}
