@@ -96,6 +96,40 @@ public class ScreensTogetherTests
         finally { Log.RemoveSink(lines); }
     }
 
+    /// <summary>The card between levels opens over the next scene, here the map.</summary>
+    static Slimeward.Game.Ads.AdCard CardOverTheMap(MenuFixture f)
+    {
+        f.Load(LevelMapScene.Name);
+        f.Seconds(1);
+        var ad = new Slimeward.Game.Ads.InterstitialAd("between-levels");
+        ad.LoadAd(new Slimeward.Game.Ads.AdRequest.Builder().Build());
+        f.Seconds(Slimeward.Game.Ads.AdUnit.LoadSeconds + 0.1f);
+        ad.Show();
+        f.Frames(1);
+        var card = Slimeward.Game.Ads.AdCard.Current;
+        Assert.True(card.IsOpen);
+        return card;
+    }
+
+    [Theory]
+    [InlineData(Key.Escape)]
+    [InlineData(Key.Enter)]
+    [InlineData(Key.Space)]
+    public void The_keyboard_closes_the_card_between_levels_and_the_screen_under_it_stays(Key key)
+    {
+        var f = new MenuFixture();
+        var card = CardOverTheMap(f);
+        f.Press(key);                                       // too early: nothing happens, above or below
+        f.Seconds(1.2f);
+        Assert.True(card.IsOpen);
+        Assert.Equal(LevelMapScene.Name, f.Rt.Scenes.ActiveSceneName);
+        f.Seconds(Slimeward.Game.Ads.AdCard.WatchSeconds);
+        f.Press(key);
+        Assert.False(card.IsOpen);
+        f.Seconds(1.2f);
+        Assert.Equal(LevelMapScene.Name, f.Rt.Scenes.ActiveSceneName); // the map did not also go back to the menu
+    }
+
     sealed class LogLines : Log.ISink
     {
         public readonly List<string> All = new();
