@@ -129,8 +129,9 @@ public static class Program
             game.Run();
             code = game.ExitCode;
         }
-        // The simulation figures come from their own headless runs, after the window has closed.
-        if (o.Bench && code == 0) Bench.Benchmarks.Run(Console.Out);
+        // The simulation figures come from their own headless runs, after the window has closed; the
+        // soak (minutes of play) is left to the headless bench.
+        if (o.Bench && code == 0) Bench.Benchmarks.Run(Console.Out, soakFrames: 0);
         return code;
     }
 

@@ -178,14 +178,20 @@ public sealed class SlimewardGame : Microsoft.Xna.Framework.Game
             return;
         }
         long before = GC.GetAllocatedBytesForCurrentThread();
+        bench?.BeginFill(GraphicsDevice, framesDrawn + 1);
         renderer!.Draw(rt);
+        bench?.EndFill();
         framesDrawn++;
         bench?.AddDraw(GC.GetAllocatedBytesForCurrentThread() - before, framesDrawn);
         if (framesDrawn == frameLimit)
         {
             if (options.Screenshot != null) TakeScreenshot(options.Screenshot);
             // A bench run then draws the same number of quads bare, in the same window, to compare.
-            if (bench != null && !bench.ReferenceDone) bench.StartReference(renderer.Triangles / 2, frameLimit.Value);
+            if (bench != null && !bench.ReferenceDone)
+            {
+                var pp = GraphicsDevice.PresentationParameters;
+                bench.StartReference(renderer.Triangles / 2, bench.FillLayers(pp.BackBufferWidth, pp.BackBufferHeight), frameLimit.Value);
+            }
             else { exitRequested = true; Exit(); }
         }
         if (endFramePending) { rt.EndFrame(); endFramePending = false; }

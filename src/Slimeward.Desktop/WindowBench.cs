@@ -20,9 +20,12 @@ public sealed class WindowBench
 
     readonly List<double> gameMs = new(), bareMs = new();
     readonly Stopwatch clock = new();
-    long drawBytes, inputBytes;
-    int drawSamples, inputSamples, quads, referenceLeft;
+    long drawBytes, inputBytes, fillPixels;
+    int drawSamples, inputSamples, quads, referenceLeft, fillSamples;
+    double referenceFill;
     SpriteBatch? batch;
+    OcclusionQuery? fill;
+    bool fillPending, fillCounting;
 
     public bool InReference => referenceLeft > 0;
     public bool ReferenceDone { get; private set; }
@@ -48,23 +51,62 @@ public sealed class WindowBench
         inputSamples++;
     }
 
-    public void StartReference(int quadCount, int frames)
+    /// <summary>
+    /// Counts the pixels a frame's drawing fills (every layer that covers a pixel counts once), on
+    /// every frame whose count the device has ready, so the bare loop can fill as many.
+    /// </summary>
+    public void BeginFill(GraphicsDevice device, int frame)
+    {
+        if (frame <= WarmUpFrames) return;
+        if (fillPending)
+        {
+            if (!fill!.IsComplete) return;
+            fillPixels += fill.PixelCount;
+            fillSamples++;
+            fillPending = false;
+        }
+        fill ??= new OcclusionQuery(device);
+        fill.Begin();
+        fillCounting = true;
+    }
+
+    public void EndFill()
+    {
+        if (!fillCounting) return;
+        fill!.End();
+        fillCounting = false;
+        fillPending = true;
+    }
+
+    /// <summary>The game's frame fill in screens: 1 is one layer over the whole window.</summary>
+    public double FillLayers(int width, int height) => fillSamples == 0 ? 0 : fillPixels / (double)fillSamples / Math.Max(1, width * height);
+
+    /// <summary>The bare loop: as many quads as the game drew, filling as many screens as its frames did (at least one).</summary>
+    public void StartReference(int quadCount, double layers, int frames)
     {
         quads = Math.Max(1, quadCount);
+        referenceFill = Math.Max(1, layers);
         referenceLeft = frames;
     }
 
-    /// <summary>One frame of the bare loop; false once it has run its frames.</summary>
+    /// <summary>
+    /// One frame of the bare loop; false once it has run its frames. Its quads are laid edge to edge
+    /// over the window, layer after layer, sized so that together they fill what the game's frame did.
+    /// </summary>
     public bool DrawReference(GraphicsDevice device, Texture2D atlas)
     {
         batch ??= new SpriteBatch(device);
         var vp = device.Viewport;
         device.Clear(Color.CornflowerBlue);
         batch.Begin(SpriteSortMode.Deferred, BlendState.AlphaBlend, SamplerState.LinearClamp);
-        int cols = Math.Max(1, vp.Width / QuadSize);
+        int side = Math.Max(1, (int)MathF.Round(MathF.Sqrt((float)(vp.Width * (double)vp.Height * referenceFill / quads))));
+        int cols = Math.Max(1, (vp.Width + side - 1) / side), rows = Math.Max(1, (vp.Height + side - 1) / side);
         var src = new Rectangle(0, 0, QuadSize, QuadSize);
         for (int i = 0; i < quads; i++)
-            batch.Draw(atlas, new Vector2(i % cols * QuadSize, i / cols % Math.Max(1, vp.Height / QuadSize) * QuadSize), src, Color.White);
+        {
+            int cell = i % (cols * rows);
+            batch.Draw(atlas, new Rectangle(cell % cols * side, cell / cols * side, side, side), src, Color.White);
+        }
         batch.End();
         if (--referenceLeft == 0) ReferenceDone = true;
         return !ReferenceDone;
@@ -74,21 +116,30 @@ public sealed class WindowBench
     {
         Console.WriteLine($"startup_ms: {startupMs:0} ms");
         Console.WriteLine($"atlas_ms: {atlasMs:0.0} ms");
-        Report("frame", gameMs);
-        if (ReferenceDone) { Console.WriteLine($"bare_quads: {quads} quads"); Report("bare_frame", bareMs); }
+        var game = Report("frame", gameMs, "target <= 10");
+        if (ReferenceDone)
+        {
+            Console.WriteLine($"bare_quads: {quads} quads");
+            Console.WriteLine($"fill_layers: {referenceFill:0.00} screens");
+            var bare = Report("bare_frame", bareMs);
+            if (game.P99 > 0 && bare.P99 > 0)
+                Console.WriteLine($"frame_vs_bare_p99: {game.P99 / bare.P99:0.00} x   (target <= 1.3: as many quads filling as much of the window)");
+        }
         Console.WriteLine($"draw_calls: {stats.DrawCalls} calls");
         Console.WriteLine($"triangles: {stats.Triangles} triangles");
         if (drawSamples > 0) Console.WriteLine($"draw_bytes_per_frame: {drawBytes / drawSamples} bytes");
         if (inputSamples > 0) Console.WriteLine($"input_bytes_per_frame: {inputBytes / inputSamples} bytes");
     }
 
-    static void Report(string name, List<double> ms)
+    static (double Median, double P99) Report(string name, List<double> ms, string? p99Target = null)
     {
-        if (ms.Count <= WarmUpFrames) return;
+        if (ms.Count <= WarmUpFrames) return default;
         var play = ms.GetRange(WarmUpFrames, ms.Count - WarmUpFrames);
         play.Sort();
-        Console.WriteLine($"{name}_median_ms: {play[play.Count / 2]:0.00} ms");
-        Console.WriteLine($"{name}_p99_ms: {play[Math.Min(play.Count - 1, (int)(play.Count * 0.99))]:0.00} ms");
+        double median = play[play.Count / 2], p99 = play[Math.Min(play.Count - 1, (int)(play.Count * 0.99))];
+        Console.WriteLine($"{name}_median_ms: {median:0.00} ms");
+        Console.WriteLine($"{name}_p99_ms: {p99:0.00} ms" + (p99Target == null ? "" : $"   ({p99Target})"));
+        return (median, p99);
     }
 }
 

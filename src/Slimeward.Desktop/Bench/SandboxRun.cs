@@ -24,12 +24,14 @@ public sealed class SandboxRun
     public string SceneName { get; }
     long frame;
 
-    public SandboxRun(string scene = Scene)
+    /// <param name="mapPath">A map file to play as the scene, in place of a shipped level (the bench's own maps).</param>
+    public SandboxRun(string scene = Scene, string? mapPath = null)
     {
         SceneName = scene;
         Runtime = new Runtime();
         Runtime.UI.SetScreenSize(SlimewardGame.WindowWidth, SlimewardGame.WindowHeight);
         GameSetup.Register(Runtime);
+        if (mapPath != null) Runtime.Scenes.Add(scene, _ => Slimeward.Game.Scenes.LevelBuilder.Build(mapPath));
         Load();
     }
 

@@ -10,6 +10,7 @@ namespace Slimeward.Desktop.Rendering;
 public sealed class AtlasTexture : IDisposable
 {
     readonly HashSet<string> missing = new();
+    readonly Dictionary<string, bool> opaque = new();
 
     public Atlas Atlas { get; }
     public Texture2D Texture { get; }
@@ -32,6 +33,19 @@ public sealed class AtlasTexture : IDisposable
         if (id != null && missing.Add(id)) Log.Warning($"render: no sprite \"{id}\" in the atlas");
         r = default;
         return false;
+    }
+
+    /// <summary>Whether every pixel of the sprite is solid, so nothing drawn under it shows (found once per sprite).</summary>
+    public bool IsOpaque(string? id)
+    {
+        if (id == null) return false;
+        if (opaque.TryGetValue(id, out bool known)) return known;
+        bool solid = Atlas.TryGet(id, out var r);
+        for (int y = r.Y; solid && y < r.Y + r.H; y++)
+        for (int x = r.X; x < r.X + r.W; x++)
+            if (Atlas.Pixels[x, y].a < 0.996f) { solid = false; break; }
+        opaque[id] = solid;
+        return solid;
     }
 
     public static float U(float px) => px / Atlas.Size;

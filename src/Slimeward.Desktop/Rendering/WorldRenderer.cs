@@ -13,7 +13,7 @@ namespace Slimeward.Desktop.Rendering;
 /// The world pass: every enabled renderer, sorted by sorting layer then order, drawn through the
 /// main camera (orthographic, metres, y up) from the one atlas.
 /// </summary>
-public sealed class WorldRenderer
+public sealed partial class WorldRenderer
 {
     /// <summary>World units one atlas pixel covers when a sprite repeats at its natural size (a 32 px tile = 1 m).</summary>
     const float PixelsPerUnit = 32f;
@@ -26,22 +26,6 @@ public sealed class WorldRenderer
         ColorDestinationBlend = Blend.One, AlphaDestinationBlend = Blend.One,
     };
     static readonly BlendState NoColour = new() { ColorWriteChannels = ColorWriteChannels.None };
-    static readonly DepthStencilState WriteMask = new()
-    {
-        DepthBufferEnable = false, StencilEnable = true, StencilFunction = CompareFunction.Always,
-        StencilPass = StencilOperation.Replace, ReferenceStencil = 1,
-    };
-    static readonly DepthStencilState InsideMask = new()
-    {
-        DepthBufferEnable = false, StencilEnable = true, StencilFunction = CompareFunction.Equal,
-        StencilPass = StencilOperation.Keep, ReferenceStencil = 1,
-    };
-    static readonly DepthStencilState OutsideMask = new()
-    {
-        DepthBufferEnable = false, StencilEnable = true, StencilFunction = CompareFunction.NotEqual,
-        StencilPass = StencilOperation.Keep, ReferenceStencil = 1,
-    };
-
     readonly GraphicsDevice device;
     readonly AtlasTexture atlas;
     readonly TriangleBatch batch;
@@ -50,10 +34,14 @@ public sealed class WorldRenderer
     Vector2[] ring = new Vector2[64];
     Renderer[] sorted = new Renderer[256];
     long[] keys = new long[256];
+    object? sortedList;
+    int sortedVersion, sortedCount;
     BlendState? blend;
 
     /// <summary>The visible world rectangle of the last frame.</summary>
     public ViewRect View { get; private set; }
+    /// <summary>Times the draw order was sorted afresh (it is kept while nothing changes).</summary>
+    public int Sorts { get; private set; }
 
     public WorldRenderer(GraphicsDevice device, AtlasTexture atlas, TriangleBatch batch)
     {
@@ -73,42 +61,63 @@ public sealed class WorldRenderer
         batch.Effect.World = Matrix.Identity; batch.Effect.View = Matrix.Identity; batch.Effect.Projection = projection;
         maskEffect.World = Matrix.Identity; maskEffect.View = Matrix.Identity; maskEffect.Projection = projection;
 
-        int n = Sort(rt.Renderers);
+        int n = Sort(rt);
         device.DepthStencilState = DepthStencilState.None;
         device.RasterizerState = RasterizerState.CullNone;
         device.SamplerStates[0] = SamplerState.LinearClamp;
         blend = null;
+        BeginMasks();
+        BeginFill();
         for (int i = 0; i < n; i++)
         {
             var r = sorted[i];
+            if (IsMasked(r)) { i = DrawMaskedRun(i, n) - 1; drewAnything = true; continue; }
             if (!r.IsAlive() || !r.IsActiveAndEnabled) continue;
             switch (r)
             {
-                case SpriteRenderer s when s.MaskInteraction != SpriteMaskInteraction.None: DrawMasked(s); break;
-                case SpriteRenderer s: UseBlend(BlendState.AlphaBlend); DrawSprite(s); break;
-                case Tilemap t: UseBlend(BlendState.AlphaBlend); DrawTilemap(t); break;
+                case SpriteRenderer s: if (SpriteInView(s)) { UseBlend(SpriteBlend(s)); DrawSprite(s); } break;
+                case Tilemap t: UseBlend(BlendState.AlphaBlend); DrawTilemap(t, i, n); break;
                 case SplineOutline o: UseBlend(BlendState.AlphaBlend); DrawOutline(o); break;
                 case ParticleSystem ps: UseBlend(BlendState.AlphaBlend); DrawParticles(ps); break;
                 case Light2D l: UseBlend(AddPremultiplied); DrawLight(l); break;
             }
+            drewAnything = true;
         }
         batch.Flush();
-        Array.Clear(sorted, 0, n);
     }
 
-    int Sort(IReadOnlyList<Renderer> list)
+    /// <summary>
+    /// The renderers in draw order. The last frame's order stands while no renderer came or went and
+    /// none changed its layer or order (checked in one pass); otherwise they are sorted again.
+    /// </summary>
+    int Sort(Runtime rt)
     {
+        var list = rt.Renderers;
         int n = list.Count;
+        if (ReferenceEquals(list, sortedList) && rt.RenderersVersion == sortedVersion && n == sortedCount && OrderHolds(n)) return n;
         if (sorted.Length < n) { sorted = new Renderer[n * 2]; keys = new long[n * 2]; }
         for (int i = 0; i < n; i++)
         {
             var r = list[i];
             sorted[i] = r;
             // Layer, then order, then the order they came in: unique keys keep the sort stable (the sign bit stays clear).
-            keys[i] = ((long)((r.SortingLayer + 0x4000) & 0x7FFF) << 48) | ((long)((r.SortingOrder + 0x8000) & 0xFFFF) << 32) | (uint)i;
+            keys[i] = LayerAndOrder(r) | (uint)i;
         }
         Array.Sort(keys, sorted, 0, n);
+        if (sortedCount > n) Array.Clear(sorted, n, sortedCount - n);
+        sortedList = list; sortedVersion = rt.RenderersVersion; sortedCount = n;
+        Sorts++;
         return n;
+    }
+
+    static long LayerAndOrder(Renderer r) =>
+        ((long)((r.SortingLayer + 0x4000) & 0x7FFF) << 48) | ((long)((r.SortingOrder + 0x8000) & 0xFFFF) << 32);
+
+    bool OrderHolds(int n)
+    {
+        for (int i = 0; i < n; i++)
+            if (LayerAndOrder(sorted[i]) != (keys[i] & ~0xFFFFFFFFL)) return false;
+        return true;
     }
 
     void UseBlend(BlendState b)
@@ -131,6 +140,12 @@ public sealed class WorldRenderer
     }
 
     static Vector2 Map(Vector2 o, Vector2 ax, Vector2 ay, float x, float y) => o + ax * x + ay * y;
+
+    bool SpriteInView(SpriteRenderer s)
+    {
+        Basis(s.Transform, out var o, out var ax, out var ay);
+        return InView(o, ax, ay, -s.Pivot.X * s.Size.X, -s.Pivot.Y * s.Size.Y, s.Size.X, s.Size.Y);
+    }
 
     void DrawSprite(SpriteRenderer s)
     {
@@ -159,9 +174,10 @@ public sealed class WorldRenderer
             new(u0, vBottom), new(u1, vBottom), new(u1, vTop), new(u0, vTop), col);
     }
 
-    void DrawTilemap(Tilemap t)
+    void DrawTilemap(Tilemap t, int index, int n)
     {
         if (t.Width == 0) return;
+        FindOccluders(t, index, n);
         Basis(t.Transform, out var o, out var ax, out var ay);
         float cs = t.CellSize;
         int cx0 = t.MinX, cy0 = t.MinY, cx1 = t.MinX + t.Width - 1, cy1 = t.MinY + t.Height - 1;
@@ -181,12 +197,13 @@ public sealed class WorldRenderer
             var cell = t.GetCell(new Vector2Int(x, y));
             if (cell.Tile == null || !atlas.TryGet(cell.Tile, out var reg)) continue;
             var col = AtlasTexture.Premultiply(cell.Color * tint);
-            if (col.A == 0) continue;
+            if (col.A == 0 || Hidden(x, y)) continue;
             float lx = x * cs, ly = y * cs;
             // Texture corners for the display corners (bottom-left, bottom-right, top-right, top-left), after the cell's flips.
             batch.Quad(Map(o, ax, ay, lx, ly), Map(o, ax, ay, lx + cs, ly), Map(o, ax, ay, lx + cs, ly + cs), Map(o, ax, ay, lx, ly + cs),
                 TileUV(reg, 0, 1, cell), TileUV(reg, 1, 1, cell), TileUV(reg, 1, 0, cell), TileUV(reg, 0, 0, cell), col);
         }
+        EndOccluders();
     }
 
     /// <summary>Where display corner (s, t) (t down) of a cell samples its tile: flips are undone in reverse of Tiled's order (diagonal, then horizontal, then vertical).</summary>
@@ -259,6 +276,7 @@ public sealed class WorldRenderer
         foreach (ref readonly var p in ps.Particles)
         {
             float h = p.Size * 0.5f, x = p.Position.X + origin.X, y = p.Position.Y + origin.Y;
+            if (!InView(x - h, y - h, x + h, y + h)) continue;
             batch.Rect(x - h, y + h, x + h, y - h, u0, v0, u1, v1, AtlasTexture.Premultiply(p.Color * ps.Color));
         }
     }
@@ -268,33 +286,10 @@ public sealed class WorldRenderer
         if (!atlas.TryGet("fx/glow", out var reg)) return;
         var p = l.Transform.Position;
         float r = l.OuterRadius;
+        if (!InView(p.X - r, p.Y - r, p.X + r, p.Y + r)) return;
         var c = l.Color;
         var col = AtlasTexture.Premultiply(new Engine.Color(c.r * l.Intensity, c.g * l.Intensity, c.b * l.Intensity, c.a));
         batch.Rect(p.X - r, p.Y + r, p.X + r, p.Y - r, AtlasTexture.U(reg.X), AtlasTexture.U(reg.Y), AtlasTexture.U(reg.X + reg.W), AtlasTexture.U(reg.Y + reg.H), col);
-    }
-
-    /// <summary>A sprite shown only inside (or outside) the masks under its hierarchy root, through the stencil.</summary>
-    void DrawMasked(SpriteRenderer s)
-    {
-        batch.Flush();
-        var root = s.Transform;
-        while (root.Parent != null) root = root.Parent;
-        device.Clear(ClearOptions.Stencil, XColor.Transparent, 0, 0);
-        device.BlendState = NoColour;
-        device.DepthStencilState = WriteMask;
-        foreach (var m in root.GameObject.GetComponentsInChildren<SpriteMask>())
-        {
-            if (!m.IsActiveAndEnabled || !atlas.TryGet(m.Sprite, out var reg)) continue;
-            Basis(m.Transform, out var o, out var ax, out var ay);
-            SpriteQuad(o, ax, ay, -m.Size.X / 2, -m.Size.Y / 2, m.Size.X, m.Size.Y, reg, 1, 1, false, false, XColor.White);
-        }
-        FlushWith(maskEffect);
-        device.BlendState = BlendState.AlphaBlend;
-        blend = BlendState.AlphaBlend;
-        device.DepthStencilState = s.MaskInteraction == SpriteMaskInteraction.VisibleInsideMask ? InsideMask : OutsideMask;
-        DrawSprite(s);
-        batch.Flush();
-        device.DepthStencilState = DepthStencilState.None;
     }
 
     void FlushWith(Effect effect)

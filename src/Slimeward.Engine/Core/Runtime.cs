@@ -26,6 +26,8 @@ public sealed class Runtime
     public UI.UIEvents UI { get; }
     /// <summary>Renderers enabled in play, for the host's draw pass.</summary>
     public IReadOnlyList<Rendering.Renderer> Renderers => renderers;
+    /// <summary>Counts changes to <see cref="Renderers"/>, so the host can keep its draw order while nothing came or went.</summary>
+    public int RenderersVersion { get; private set; }
     public Audio.IAudioBackend Audio { get; set; } = new Audio.SilentAudio();
 
     internal readonly List<GameObject> objects = new();
@@ -249,7 +251,7 @@ public sealed class Runtime
         if ((c.handlers & HandlerSet.Update) != 0) updaters.Add(c);
         if ((c.handlers & HandlerSet.LateUpdate) != 0) lateUpdaters.Add(c);
         if (c is IFramePlayer) players.Add(c);
-        if (c is Rendering.Renderer r) renderers.Add(r);
+        if (c is Rendering.Renderer r) { renderers.Add(r); RenderersVersion++; }
         if (c is UI.Canvas canvas) UI.canvases.Add(canvas);
         if (!c.started) pendingStart.Add(c);
         Guard(c, "OnEnable", static x => x.OnEnable());
@@ -263,7 +265,7 @@ public sealed class Runtime
         updaters.Remove(c);
         lateUpdaters.Remove(c);
         players.Remove(c);
-        if (c is Rendering.Renderer r) renderers.Remove(r);
+        if (c is Rendering.Renderer r && renderers.Remove(r)) RenderersVersion++;
         if (c is UI.Canvas canvas) UI.canvases.Remove(canvas);
         Guard(c, "OnDisable", static x => x.OnDisable());
     }

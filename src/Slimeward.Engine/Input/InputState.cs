@@ -120,11 +120,8 @@ public sealed class InputState
         touches.AddRange(extra);
     }
 
-    /// <summary>
-    /// A screen over everything else has used this frame's press of <paramref name="k"/>: the handlers
-    /// after it no longer see it go down (the key stays held).
-    /// </summary>
-    public void Take(Key k) => pressed.Remove(k);
+    /// <summary>The key's press this frame was used up (by the UI): the game's handlers do not see it go down.</summary>
+    public void Consume(Key k) => pressed.Remove(k);
 
     public bool GetKey(Key k) => held.Contains(k);
     public bool GetKeyDown(Key k) => pressed.Contains(k);

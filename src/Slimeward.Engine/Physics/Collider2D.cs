@@ -25,6 +25,8 @@ public abstract class Collider2D : Component
     [NonSerialized] internal Rigidbody2D? attachedRb;
     [NonSerialized] internal readonly List<Fixture> fixtures = new();
     [NonSerialized] internal Matrix3x2 shapeMatrix;
+    /// <summary>Its pose below its host from local poses alone, to tell a real change from rounding far from the origin.</summary>
+    [NonSerialized] internal Matrix3x2 poseKey;
     [NonSerialized] internal bool appliedTrigger;
     [NonSerialized] internal bool queued;
     [NonSerialized] internal int id;

@@ -435,7 +435,27 @@ public sealed partial class PhysicsWorld : IDisposable
     void BuildFixtures(Collider2D c)
     {
         c.shapeMatrix = LocalToHost(c);
+        c.poseKey = PoseBelowHost(c);
         builder.Build(c, c.host!, c.shapeMatrix);
+    }
+
+    /// <summary>
+    /// The collider's pose below its host made of local poses only (the chain up to the host, then the
+    /// host's scale). Going through world coordinates instead rounds differently at each place a body
+    /// moves to: a hundred metres from the origin that alone looked like a change, rebuilding the
+    /// fixtures of every moving trap on every move.
+    /// </summary>
+    static Matrix3x2 PoseBelowHost(Collider2D c)
+    {
+        var m = Matrix3x2.Identity;
+        var h = c.hostTransform!;
+        for (var t = c.Transform; t != null && t != h; t = t.Parent)
+        {
+            var s = t.LocalScale; var p = t.LocalPosition;
+            m *= Matrix3x2.CreateScale(s.X, s.Y) * Matrix3x2.CreateRotation(t.LocalAngle * Mathf.Deg2Rad) * Matrix3x2.CreateTranslation(p.X, p.Y);
+        }
+        var hs = h.LossyScale;
+        return m * Matrix3x2.CreateScale(hs.X, hs.Y);
     }
 
     static Matrix3x2 LocalToHost(Collider2D c)
@@ -451,8 +471,12 @@ public sealed partial class PhysicsWorld : IDisposable
         return toWorld * worldToHost;
     }
 
+    /// <summary>Colliders built again because their pose or size below their body changed.</summary>
+    internal int Rebuilds { get; private set; }
+
     void Rebuild(Collider2D c)
     {
+        Rebuilds++;
         builder.HoldSpares(c.fixtures);
         RemoveFixtures(c);
         BuildFixtures(c);
@@ -518,7 +542,7 @@ public sealed partial class PhysicsWorld : IDisposable
                     WakeTouching(c.ownBody);
                     c.ownBody.SetTransform(ref p, t.Angle * Mathf.Deg2Rad);
                 }
-                if (!NearlyEqual(LocalToHost(c), c.shapeMatrix)) Rebuild(c);
+                if (!NearlyEqual(PoseBelowHost(c), c.poseKey)) Rebuild(c);
                 contacts.MarkDirty(c);
             }
         }

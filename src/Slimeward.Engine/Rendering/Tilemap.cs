@@ -18,8 +18,11 @@ public struct MapTile
 /// </summary>
 public sealed class Tilemap : Renderer
 {
+    // The cells set or reserved span minX.. × minY..; the array may hold more around them (capX.. × capY..,
+    // capW × capH), grown by half again at a time so that painting or loading a map cell by cell stays linear.
     [NonSerialized] MapTile[] cells = Array.Empty<MapTile>();
     [NonSerialized] int minX, minY, width, height;
+    [NonSerialized] int capX, capY, capW, capH;
     public float CellSize = 1f;
 
     /// <summary>Counts changes, so a renderer can cache what it built.</summary>
@@ -77,9 +80,8 @@ public sealed class Tilemap : Renderer
 
     bool TryIndex(Vector2Int c, out int index)
     {
-        int x = c.x - minX, y = c.y - minY;
-        if (x < 0 || y < 0 || x >= width || y >= height) { index = -1; return false; }
-        index = y * width + x;
+        if (c.x < minX || c.y < minY || c.x >= minX + width || c.y >= minY + height) { index = -1; return false; }
+        index = (c.y - capY) * capW + (c.x - capX);
         return true;
     }
 
@@ -88,11 +90,28 @@ public sealed class Tilemap : Renderer
         if (width > 0 && c.x >= minX && c.y >= minY && c.x < minX + width && c.y < minY + height) return;
         int nx0 = width == 0 ? c.x : Math.Min(minX, c.x), ny0 = height == 0 ? c.y : Math.Min(minY, c.y);
         int nx1 = width == 0 ? c.x : Math.Max(minX + width - 1, c.x), ny1 = height == 0 ? c.y : Math.Max(minY + height - 1, c.y);
-        int nw = nx1 - nx0 + 1, nh = ny1 - ny0 + 1;
+        if (nx0 < capX || ny0 < capY || nx1 >= capX + capW || ny1 >= capY + capH || capW == 0) Grow(nx0, ny0, nx1, ny1);
+        minX = nx0; minY = ny0; width = nx1 - nx0 + 1; height = ny1 - ny0 + 1;
+    }
+
+    /// <summary>Moves the cells into an array that holds the span asked for, with room to spare on the sides it grew towards.</summary>
+    void Grow(int x0, int y0, int x1, int y1)
+    {
+        int cx0 = capX, cy0 = capY, cx1 = capX + capW - 1, cy1 = capY + capH - 1;
+        if (capW == 0) { cx0 = x0; cy0 = y0; cx1 = x1; cy1 = y1; }
+        else
+        {
+            int slackX = Math.Max(1, capW / 2), slackY = Math.Max(1, capH / 2);
+            if (x0 < cx0) cx0 = x0 - slackX;
+            if (x1 > cx1) cx1 = x1 + slackX;
+            if (y0 < cy0) cy0 = y0 - slackY;
+            if (y1 > cy1) cy1 = y1 + slackY;
+        }
+        int nw = cx1 - cx0 + 1, nh = cy1 - cy0 + 1;
         var next = new MapTile[nw * nh];
         for (int y = 0; y < height; y++)
-            Array.Copy(cells, y * width, next, (y + minY - ny0) * nw + (minX - nx0), width);
-        cells = next; minX = nx0; minY = ny0; width = nw; height = nh;
+            Array.Copy(cells, (y + minY - capY) * capW + (minX - capX), next, (y + minY - cy0) * nw + (minX - cx0), width);
+        cells = next; capX = cx0; capY = cy0; capW = nw; capH = nh;
     }
 }
 

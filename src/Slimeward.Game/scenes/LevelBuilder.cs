@@ -114,6 +114,9 @@ public static class LevelBuilder
         var tint = flat.Tint.WithAlpha(flat.Tint.a * flat.Opacity);
         bool solid = Array.IndexOf(SolidLayers, layer.Name) >= 0;
         var cells = solid ? new bool[layer.Width, layer.Height] : null;
+        int originY = map.Height - layer.StartY - layer.Height;
+        // One array for the whole layer, rather than one per row or column it grows by.
+        if (flat.Visible && layer.Width > 0 && layer.Height > 0) tm.Reserve(layer.StartX, originY, layer.Width, layer.Height);
         for (int row = 0; row < layer.Height; row++)
         for (int col = 0; col < layer.Width; col++)
         {
@@ -132,7 +135,6 @@ public static class LevelBuilder
         go.Tag = "Ground";
         go.Layer = layer.Name == "NoPaint" ? Layers.NoPaint : Layers.Ground;
         var collider = go.AddComponent<TileCollider2D>();
-        int originY = map.Height - layer.StartY - layer.Height;
         collider.SetCells(cells, 1f, new Vector2(layer.StartX, originY));
         return go;
     }

@@ -173,6 +173,7 @@ public static class SlimeTemplate
         goo.points = points.Select(p => p.GetComponent<Rigidbody2D>()).ToArray();
         goo.highlight = shine.Transform;
         goo.radius = RingRadius + PointRadius;
+        goo.solidMask = Layers.Mask(Layers.Ground, Layers.NoPaint, Layers.MovingGround);
         shine.Transform.LocalPosition = new Vector3(goo.highlightAt, 0);
     }
 

@@ -34,10 +34,13 @@ public class TileSlimeSpawn : Component
         var map = slimeMap!;
         var pos = Transform.Position.XY();
         var cell = map.WorldToCell(pos);
-        isGround = Physics2D.OverlapCircle(pos, radiusCheck, whatIsGround) != null;
-        isLight = Physics2D.OverlapCircle(pos, radiusCheck, whatIsLight) != null;
         map.SetColor(cell, color);
-        if (!isGround || isLight || cell == previous) return;
+        // The last painted cell is never painted again: no need to ask what lies there. The no-paint
+        // layer only matters where there is ground to paint.
+        if (cell == previous) return;
+        isGround = Physics2D.OverlapCircle(pos, radiusCheck, whatIsGround) != null;
+        isLight = isGround && Physics2D.OverlapCircle(pos, radiusCheck, whatIsLight) != null;
+        if (!isGround || isLight) return;
 
         map.SetCell(cell, new MapTile { Tile = slimeTile[GameRandom.Range(0, Variants)], Color = color });
         AchievementHandler.IncrementAchievement(Achievement.LEAVE_500_TILES);

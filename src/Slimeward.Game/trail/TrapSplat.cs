@@ -9,19 +9,31 @@ public class TrapSplat : Component
 
     [NonSerialized] public Transform? splat;
     [NonSerialized] SpriteRenderer? look;
+    /// <summary>The frame the splat was made in: the cap removes the oldest first, wherever it is.</summary>
+    [NonSerialized] public long born;
+    /// <summary>The cap of the splats it left to ride a trap; it still counts there.</summary>
+    [NonSerialized] DestroySplat? countedBy;
 
     protected override void Awake()
     {
         splat = Transform;
         look = GetComponent<SpriteRenderer>();
+        born = Time.frameCount;
     }
 
     protected override void OnTriggerEnter2D(Collider2D other)
     {
         if (!other.CompareTag("DeathZone")) return;
-        splat!.SetParent(other.Transform);
+        var cap = splat!.Parent?.GameObject.GetComponent<DestroySplat>();
+        splat.SetParent(other.Transform);
+        if (cap != null && countedBy == null) { countedBy = cap; cap.Follow(this); }
         if (look == null) return;
         look.MaskInteraction = SpriteMaskInteraction.VisibleInsideMask;
         look.SortingOrder = OnTrapOrder;
+    }
+
+    protected override void OnDestroy()
+    {
+        if (countedBy.IsAlive()) countedBy!.Forget(this);
     }
 }

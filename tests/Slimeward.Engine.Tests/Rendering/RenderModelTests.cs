@@ -28,6 +28,32 @@ public class RenderModelTests
         Assert.True(map.Version > v);
     }
 
+    [Theory]
+    [InlineData(0)]   // left to right, row by row, as a map loads
+    [InlineData(1)]   // right to left, top to bottom
+    [InlineData(2)]   // any order
+    public void A_tile_map_grown_cell_by_cell_in_any_direction_keeps_every_cell_and_its_span(int order)
+    {
+        var rt = new Runtime();
+        var map = new GameObject("map").AddComponent<Tilemap>();
+        var cells = new List<Vector2Int>();
+        for (int y = -7; y < 9; y++)
+        for (int x = -20; x < 31; x++)
+            if ((x * 7 + y * 3) % 4 != 0) cells.Add(new(x, y));
+        if (order == 1) cells.Reverse();
+        if (order == 2) new Random(5).Shuffle(System.Runtime.InteropServices.CollectionsMarshal.AsSpan(cells));
+        foreach (var c in cells) map.SetTile(c, $"t/{c.x},{c.y}");
+
+        Assert.Equal((-20, -7, 51, 16), (map.MinX, map.MinY, map.Width, map.Height));
+        for (int y = -8; y < 10; y++)
+        for (int x = -21; x < 32; x++)
+            Assert.Equal((x * 7 + y * 3) % 4 != 0 && x >= -20 && x < 31 && y >= -7 && y < 9 ? $"t/{x},{y}" : null, map.GetTile(new(x, y)));
+        map.Reserve(-30, 0, 5, 20);                       // a reserve widens the span, keeping what is there
+        Assert.Equal((-30, -7, 61, 27), (map.MinX, map.MinY, map.Width, map.Height));
+        Assert.Equal("t/30,8", map.GetTile(new(30, 8)));
+        Assert.Null(map.GetTile(new(-30, 19)));
+    }
+
     [Fact]
     public void A_spline_point_placed_on_its_neighbour_is_refused()
     {

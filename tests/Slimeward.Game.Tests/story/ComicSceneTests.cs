@@ -44,7 +44,10 @@ public class ComicSceneTests
         f.Seconds(1);
         var map = LevelMapScene.Last!;
         var one = map.Locations[0];
-        Assert.Equal(Enumerable.Range(1, 11).Select(i => i.ToString()), one.Buttons.Select(b => b.Name));
+        // One button a scene of location 1, in number order: the comics among the levels the content holds.
+        var numbers = f.Rt.Scenes.BuildList.Where(n => n.StartsWith("Level1-")).Select(n => int.Parse(n["Level1-".Length..])).Order();
+        Assert.Equal(numbers.Select(i => i.ToString()), one.Buttons.Select(b => b.Name));
+        Assert.Equal(Enumerable.Range(1, 11).Select(i => i.ToString()), one.Buttons.Take(11).Select(b => b.Name));
         foreach (var (loc, level) in new[] { (1, 1), (1, 11), (2, 1) })
         {
             var button = map.Locations[loc - 1].ButtonFor(level);

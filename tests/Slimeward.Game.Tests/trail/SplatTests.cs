@@ -149,7 +149,7 @@ public class SplatTests
         var f = new TrailFixture();
         var ground = f.Box(new Vector2(10, 0.5f), new Vector2(20, 1));
         var saw = Saw(new Vector2(5, 4), new Vector2(2, 0));
-        var template = Templates.Get("Slime")!.GetComponent<RemainsSlime>()!.burstTemplate!.GetComponent<DemoSplatSpawner>()!.splatTemplate!;
+        var template = SmallSplatTemplate();
         var splat = GameObject.Instantiate(template, new Vector3(5.2f, 4.1f, 0), Quaternion.Identity);
         f.W.Rt.Step(TestWorld.Frame);
 
@@ -177,6 +177,50 @@ public class SplatTests
         Assert.True(saw.Transform.ChildCount > 0, "no splat stuck to the saw");
         foreach (var t in saw.Transform.Children)
             Assert.Equal(SpriteMaskInteraction.VisibleInsideMask, t.GameObject.GetComponent<SpriteRenderer>()!.MaskInteraction);
+    }
+
+    static GameObject SmallSplatTemplate() =>
+        Templates.Get("Slime")!.GetComponent<RemainsSlime>()!.burstTemplate!.GetComponent<DemoSplatSpawner>()!.splatTemplate!;
+
+    [Fact]
+    public void Splats_riding_traps_count_towards_the_limit_and_the_oldest_goes_first_wherever_it_is()
+    {
+        var f = new TrailFixture();
+        var splates = GameObject.Find("Splates")!;
+        var cap = splates.GetComponent<DestroySplat>()!;
+        cap.particleLimit = 4;
+        var saw = Saw(new Vector2(5, 4), Vector2.Zero);
+        var template = SmallSplatTemplate();
+        GameObject Spawn(float x, float y) => GameObject.Instantiate(template, new Vector3(x, y, 0), Quaternion.Identity);
+
+        var onSaw = new GameObject[3];
+        for (int i = 0; i < 3; i++) { onSaw[i] = Spawn(4.8f + 0.2f * i, 4); f.W.Rt.Step(TestWorld.Frame); }
+        Assert.All(onSaw, s => Assert.Same(saw.Transform, s.Transform.Parent));
+        var inAir = new[] { Spawn(12, 8), Spawn(13, 8), Spawn(14, 8) };
+        f.W.Rt.Step(TestWorld.Frame);                      // six of four: one a frame, the oldest first, those on the saw
+        Assert.Equal(3, splates.Transform.ChildCount);
+        Assert.True(onSaw[0].IsDestroyed);
+        Assert.Equal(5, cap.Count);
+        f.W.Rt.Step(TestWorld.Frame);
+        Assert.True(onSaw[1].IsDestroyed);
+        f.W.Seconds(0.5f);
+        Assert.Equal(4, cap.Count);
+        Assert.Same(saw.Transform, onSaw[2].Transform.Parent);
+        Assert.All(inAir, s => Assert.False(s.IsDestroyed));
+
+        var later = Spawn(5, 4);
+        f.W.Seconds(0.5f);
+        Assert.Same(saw.Transform, later.Transform.Parent);
+        Assert.True(onSaw[2].IsDestroyed);
+        var last = Spawn(15, 8);                           // the splats in the air are older than the one on the saw
+        f.W.Seconds(0.5f);
+        Assert.True(inAir[0].IsDestroyed);
+        Assert.False(later.IsDestroyed || last.IsDestroyed);
+        Assert.Equal(4, cap.Count);
+
+        GameObject.Destroy(saw);                           // a trap taken away takes its splats out of the count
+        f.W.Rt.Step(TestWorld.Frame);
+        Assert.Equal(3, cap.Count);
     }
 
     [Fact]
