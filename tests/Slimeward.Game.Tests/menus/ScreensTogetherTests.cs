@@ -96,6 +96,32 @@ public class ScreensTogetherTests
         finally { Log.RemoveSink(lines); }
     }
 
+    [Fact]
+    public void A_scrolled_achievement_half_out_of_its_list_is_not_drawn_over_the_title()
+    {
+        var f = new MenuFixture();
+        f.Load(MainMenuScene.Name);
+        f.Seconds(1.5f);
+        var p = MainMenuScene.Last!.AchievementsPanel;
+        f.Tap(MainMenuScene.Last.Achievements);
+        f.Frames(2);
+        var view = p.List.GetComponent<UIRect>()!.Box;
+        f.Rt.Input.SetPointer(view.Center, false);
+        f.Rt.Input.SetWheel(-0.9f);                                    // most of a row down
+        f.Frames(1);
+        Assert.True(p.List.offset > 0);
+        int faded = 0;
+        foreach (var e in p.Entries)
+        {
+            var box = e.GetComponent<UIRect>()!.Box;
+            float inside = Math.Clamp((Math.Min(box.Y + box.H, view.Y + view.H) - Math.Max(box.Y, view.Y)) / box.H, 0, 1);
+            float alpha = e.GameObject.Transform.Find(ScrollPanel.BodyName)!.GameObject.GetComponent<CanvasGroup>()!.Alpha;
+            if (inside <= 0.5f) { Assert.Equal(0f, alpha); faded++; }
+            if (inside >= 1f) Assert.Equal(1f, alpha);
+        }
+        Assert.True(faded > 0, "the wheel moved the first row mostly out of the list");
+    }
+
     /// <summary>The card between levels opens over the next scene, here the map.</summary>
     static Slimeward.Game.Ads.AdCard CardOverTheMap(MenuFixture f)
     {
