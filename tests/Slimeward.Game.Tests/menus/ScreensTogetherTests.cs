@@ -122,6 +122,31 @@ public class ScreensTogetherTests
         Assert.True(faded > 0, "the wheel moved the first row mostly out of the list");
     }
 
+    [Fact]
+    public void The_keyboard_stays_in_the_storybook_and_escape_closes_only_the_book()
+    {
+        var f = new MenuFixture();
+        f.Load(LevelMapScene.Name);
+        f.Seconds(1);
+        var book = LevelMapScene.Last!.Storybook!;
+        f.Tap(book.Open);
+        f.Seconds(0.5f);
+        Assert.True(book.Panel.ActiveSelf);
+        foreach (var key in new[] { Key.Tab, Key.Right, Key.Tab, Key.Left, Key.Tab, Key.Down, Key.Tab })
+        {
+            f.Press(key);
+            var at = f.Rt.UI.Selected;
+            Assert.True(at != null && at.Transform.IsChildOf(book.Panel.Transform), $"{key} selected {at?.GameObject.Name} under the book");
+        }
+        f.Press(Key.Escape);
+        Assert.False(book.Panel.ActiveSelf);
+        f.Seconds(1.5f);
+        Assert.Equal(LevelMapScene.Name, f.Rt.Scenes.ActiveSceneName); // only the book closed
+        f.Press(Key.Tab);
+        Assert.NotNull(f.Rt.UI.Selected);                                // the map has the keyboard back
+        Assert.False(f.Rt.UI.Selected!.Transform.IsChildOf(book.Panel.Transform));
+    }
+
     /// <summary>The card between levels opens over the next scene, here the map.</summary>
     static Slimeward.Game.Ads.AdCard CardOverTheMap(MenuFixture f)
     {
