@@ -122,7 +122,8 @@ public static partial class LevelMapScene
         back.OnClick += Home;
         var screen = MenuPieces.Screen(manager, Home, arrowsSelect: true);
         var storybook = MapStorybook.Build(canvas, manager);
-        screen.panels = storybook != null ? new[] { notice, storybook.Panel } : new[] { notice };
+        screen.panels = new[] { notice };
+        if (storybook != null) screen.modal = new[] { storybook.Panel }; // the book takes Escape itself
         MenuPieces.Overlay();
         Last = new Parts(menu, screen, stars, switcher, locations, starSum, coinSum, back, sandbox, storybook);
     }
