@@ -29,11 +29,7 @@ public class ChapterCheckTests
     /// to nothing as they arrive; the test fails both when something listed starts to work (take it off
     /// the list) and when something not listed stops working.
     /// </summary>
-    static readonly string[] StillMissing =
-    {
-        // The sixtieth star is the closing comic's, and reading a comic grants no star achievement.
-        "COLLECT_60_STARS",
-    };
+    static readonly string[] StillMissing = Array.Empty<string>();
 
     static string Content
     {
