@@ -226,6 +226,7 @@ public static partial class LevelMapScene
         var look = b.GameObject.AddComponent<MenuButtonController>();
         look.Configure(c => "map/level_" + c.ToString().ToLowerInvariant());
         look.lightPref = glow;
+        CoinSpin.Breathe(glow);
         b.PointerDown += look.OnPointerDown;
         b.PointerUp += look.OnPointerUp;
         return b;
@@ -239,6 +240,7 @@ public static partial class LevelMapScene
         var look = b.GameObject.AddComponent<MenuBookButtonController>();
         look.Configure(location, c => "map/book_" + c.ToString().ToLowerInvariant());
         look.lightPref = glow;
+        CoinSpin.Breathe(glow);
         b.PointerDown += look.OnPointerDown;
         b.PointerUp += look.OnPointerUp;
         return b;
