@@ -59,6 +59,7 @@ public class ChapterCheckTests
         var dir = Path.Combine(Path.GetTempPath(), $"slimeward-chapter-{Environment.ProcessId}-{Guid.NewGuid():N}");
         Directory.CreateDirectory(dir);
         var before = LevelBuilder.ContentFolder;
+        var ghosts = Slimeward.Game.Runs.GhostSettings.Folder;
         var stdout = Console.Out;
         try
         {
@@ -91,6 +92,7 @@ public class ChapterCheckTests
         {
             Console.SetOut(stdout);
             LevelBuilder.ContentFolder = before;
+            Slimeward.Game.Runs.GhostSettings.Folder = ghosts; // the runs kept their ghosts in the save folder
             try { Directory.Delete(dir, recursive: true); } catch (IOException) { }
         }
     }
