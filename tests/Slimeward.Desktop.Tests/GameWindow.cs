@@ -65,7 +65,7 @@ internal static class GameWindow
         return (p.ExitCode, stdout.Result, stderr.Result);
     }
 
-    static string? Which(string tool)
+    internal static string? Which(string tool)
     {
         foreach (var dir in (Environment.GetEnvironmentVariable("PATH") ?? "").Split(':'))
         {

@@ -453,11 +453,12 @@ public static class ComicPageArt
             Fill(Circle(fr.X(ex + look - 0.02f), fr.Y(ey + 0.02f), S * r * 0.17f), Color.White);
             if (mood is "angry" or "determined")
             {
-                float inner = side < 0 ? 0.03f : -0.03f;
-                Fill(Segment(fr.X(ex - side * 0.08f), fr.Y(ey + 0.13f), fr.X(ex + side * 0.08f + inner), fr.Y(ey + (mood == "angry" ? 0.07f : 0.1f)), S * 0.022f), Ink);
+                // Frowning: the inner ends low, the outer ones high.
+                Fill(Segment(fr.X(ex - side * 0.07f), fr.Y(ey + (mood == "angry" ? 0.08f : 0.1f)), fr.X(ex + side * 0.08f), fr.Y(ey + 0.14f), S * 0.022f), Ink);
             }
             if (mood == "sad")
-                Fill(Segment(fr.X(ex - side * 0.08f), fr.Y(ey + 0.1f), fr.X(ex + side * 0.06f), fr.Y(ey + 0.14f), S * 0.018f), Ink);
+                // Worried: the inner ends raised.
+                Fill(Segment(fr.X(ex - side * 0.07f), fr.Y(ey + 0.15f), fr.X(ex + side * 0.07f), fr.Y(ey + 0.11f), S * 0.018f), Ink);
         }
         float my = ey - 0.17f, mx = 0.04f;
         switch (mood)

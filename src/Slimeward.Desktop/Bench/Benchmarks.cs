@@ -6,6 +6,9 @@ public static class Benchmarks
     /// <summary>Starts the names of the trap level's figures: "level1_6_game_steps_per_second".</summary>
     public static readonly string TrapPrefix = PrefixOf(SandboxRun.TrapScene);
 
+    /// <summary>The level whose play steps slowest against Aether alone (measured over the chapter's levels).</summary>
+    public const string BusiestScene = "Level1-18";
+
     /// <summary>The levels of the other moving traps, measured standing still, with what their figure is held to.</summary>
     static readonly (string Scene, string Note)[] IdleScenes =
     {
@@ -27,6 +30,8 @@ public static class Benchmarks
         // The same play on the busiest trap level: traps in motion, deaths, respawns and splats.
         SimulationBench.Run(f, SandboxRun.TrapScene, TrapPrefix);
         AllocationBench.Run(f, SandboxRun.TrapScene, TrapPrefix);
+        // The same play on the second half's busiest level: lava deaths again and again, slabs, planks, a press.
+        SimulationBench.Run(f, BusiestScene, PrefixOf(BusiestScene));
         foreach (var (scene, note) in IdleScenes) AllocationBench.RunIdle(f, scene, PrefixOf(scene), note);
         MovingTrapsBench.Run(f);
         LevelLoadBench.Run(f);

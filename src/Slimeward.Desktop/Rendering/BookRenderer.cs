@@ -95,39 +95,34 @@ public sealed class BookRenderer
         batch.Flush();
         batch.Effect.Texture = tex;
         int cols = uncovered.HasValue ? Columns : 6, rows = uncovered.HasValue ? Rows : 1;
-        Span<NVector2> p = stackalloc NVector2[4];
-        Span<float> shade = stackalloc float[4];
         for (int j = 0; j < rows; j++)
         for (int i = 0; i < cols; i++)
         {
             float u0 = i / (float)cols, u1 = (i + 1f) / cols, v0 = j / (float)rows, v1 = (j + 1f) / rows;
-            int n = 0;
-            foreach (var (u, v) in new[] { (u0, v0), (u1, v0), (u1, v1), (u0, v1) })
+            var a = Corner(u0, v0, out var ca); var b = Corner(u1, v0, out var cb);
+            var c = Corner(u1, v1, out var cc); var d = Corner(u0, v1, out var cd);
+            batch.Triangle(a, b, c, new Vector2(u0, v0), new Vector2(u1, v0), new Vector2(u1, v1), ca, cb, cc);
+            batch.Triangle(a, c, d, new Vector2(u0, v0), new Vector2(u1, v1), new Vector2(u0, v1), ca, cc, cd);
+        }
+
+        // A corner of the page's mesh on the canvas, and its shade: the gutter, and the lifted paper's shadow.
+        Vector2 Corner(float u, float v, out XColor shade)
+        {
+            var local = new NVector2(isLeft ? -pw + u * pw : u * pw, h / 2 - v * h);
+            float s = Gutter(isLeft ? 1 - u : u);
+            if (uncovered is PageCurl curl)
             {
-                var local = new NVector2(isLeft ? -pw + u * pw : u * pw, h / 2 - v * h);
-                float s = Gutter(isLeft ? 1 - u : u);
-                if (uncovered is PageCurl curl)
-                {
-                    float d = curl.UncoveredBy(local);
-                    if (d > 0) s *= 1 - 0.55f * MathF.Exp(-d / (curl.Radius * 2.5f + 6));
-                }
-                p[n] = local; shade[n] = s; n++;
+                float d = curl.UncoveredBy(local);
+                if (d > 0) s *= 1 - 0.55f * MathF.Exp(-d / (curl.Radius * 2.5f + 6));
             }
-            Quad(centre, p, new[] { new NVector2(u0, v0), new NVector2(u1, v0), new NVector2(u1, v1), new NVector2(u0, v1) }, shade, alpha);
+            shade = Grey(s, alpha);
+            return ToCanvas(centre, local);
         }
         batch.Flush();
     }
 
     /// <summary>Light on an open page by the distance from the spine (0 at the spine, 1 at the edge).</summary>
     static float Gutter(float fromSpine) => 1 - 0.22f * MathF.Exp(-fromSpine * 14) - 0.05f * MathF.Exp(-fromSpine * 3);
-
-    void Quad(NVector2 centre, ReadOnlySpan<NVector2> p, NVector2[] uv, ReadOnlySpan<float> shade, float alpha)
-    {
-        var a = ToCanvas(centre, p[0]); var b = ToCanvas(centre, p[1]); var c = ToCanvas(centre, p[2]); var d = ToCanvas(centre, p[3]);
-        XColor ca = Grey(shade[0], alpha), cb = Grey(shade[1], alpha), cc = Grey(shade[2], alpha), cd = Grey(shade[3], alpha);
-        batch.Triangle(a, b, c, V(uv[0]), V(uv[1]), V(uv[2]), ca, cb, cc);
-        batch.Triangle(a, c, d, V(uv[0]), V(uv[2]), V(uv[3]), ca, cc, cd);
-    }
 
     /// <summary>The page being turned: its face where it still lies or rolls up, its back where it has rolled over.</summary>
     void Leaf(Book book, PageCurl curl, int front, int back, NVector2 centre, float pw, float h, int tw, int th, float alpha)
@@ -144,38 +139,43 @@ public sealed class BookRenderer
             gridLight[k] *= Gutter(rtl ? u : 1 - u);
         }
 
-        // The rolled-over paper's shadow on whatever lies under it.
-        var white = atlas.WhiteUV;
+        // The rolled-over paper's shadow on whatever lies under it, then its face, then its back on top.
         batch.Effect.Texture = atlas.Texture;
-        var shadowOffset = new NVector2(3, -4);
-        ForCells(back: true, (a, b, c, _, _, _) =>
-            batch.Triangle(ToCanvas(centre, a + shadowOffset), ToCanvas(centre, b + shadowOffset), ToCanvas(centre, c + shadowOffset),
-                white, white, white, Shadow(alpha), Shadow(alpha), Shadow(alpha)));
+        Cells(centre, back: true, shadow: true, rtl, alpha);
         batch.Flush();
-
-        foreach (bool backSide in new[] { false, true })
-        {
-            batch.Effect.Texture = Texture(book, backSide ? back : front, tw, th, wait: true);
-            ForCells(backSide, (a, b, c, ia, ib, ic) =>
-                batch.Triangle(ToCanvas(centre, a), ToCanvas(centre, b), ToCanvas(centre, c),
-                    Uv(ia, backSide, rtl), Uv(ib, backSide, rtl), Uv(ic, backSide, rtl),
-                    Grey(gridLight[ia] * (backSide ? 0.97f : 1), alpha), Grey(gridLight[ib] * (backSide ? 0.97f : 1), alpha), Grey(gridLight[ic] * (backSide ? 0.97f : 1), alpha)));
-            batch.Flush();
-        }
+        batch.Effect.Texture = Texture(book, front, tw, th, wait: true);
+        Cells(centre, back: false, shadow: false, rtl, alpha);
+        batch.Flush();
+        batch.Effect.Texture = Texture(book, back, tw, th, wait: true);
+        Cells(centre, back: true, shadow: false, rtl, alpha);
+        batch.Flush();
     }
 
-    delegate void CellTriangle(NVector2 a, NVector2 b, NVector2 c, int ia, int ib, int ic);
-
     /// <summary>Every triangle of the leaf's grid on one side (a triangle belongs to the side most of its corners show).</summary>
-    void ForCells(bool back, CellTriangle emit)
+    void Cells(NVector2 centre, bool back, bool shadow, bool rtl, float alpha)
     {
         for (int j = 0; j < Rows; j++)
         for (int i = 0; i < Columns; i++)
         {
             int a = j * (Columns + 1) + i, b = a + 1, d = a + Columns + 1, c = d + 1;
-            if (Side(a, b, c) == back) emit(grid[a], grid[b], grid[c], a, b, c);
-            if (Side(a, c, d) == back) emit(grid[a], grid[c], grid[d], a, c, d);
+            if (Side(a, b, c) == back) Emit(centre, a, b, c, back, shadow, alpha);
+            if (Side(a, c, d) == back) Emit(centre, a, c, d, back, shadow, alpha);
         }
+    }
+
+    void Emit(NVector2 centre, int a, int b, int c, bool back, bool shadow, float alpha)
+    {
+        if (shadow)
+        {
+            var offset = new NVector2(3, -4);
+            var w = atlas.WhiteUV;
+            batch.Triangle(ToCanvas(centre, grid[a] + offset), ToCanvas(centre, grid[b] + offset), ToCanvas(centre, grid[c] + offset),
+                w, w, w, Shadow(alpha), Shadow(alpha), Shadow(alpha));
+            return;
+        }
+        float k = back ? 0.97f : 1;
+        batch.Triangle(ToCanvas(centre, grid[a]), ToCanvas(centre, grid[b]), ToCanvas(centre, grid[c]), Uv(a, back), Uv(b, back), Uv(c, back),
+            Grey(gridLight[a] * k, alpha), Grey(gridLight[b] * k, alpha), Grey(gridLight[c] * k, alpha));
     }
 
     bool Side(int a, int b, int c) => (gridBack[a] ? 1 : 0) + (gridBack[b] ? 1 : 0) + (gridBack[c] ? 1 : 0) >= 2;
@@ -184,14 +184,13 @@ public sealed class BookRenderer
     /// Texture point of a grid corner. The face shows the page where it lies; the back shows the other
     /// page mirrored, as it will lie once the turn is done.
     /// </summary>
-    static Vector2 Uv(int k, bool back, bool rtl)
+    static Vector2 Uv(int k, bool back)
     {
         float u = (k % (Columns + 1)) / (float)Columns, v = (k / (Columns + 1)) / (float)Rows;
         return new Vector2(back ? 1 - u : u, v);
     }
 
     static Vector2 ToCanvas(NVector2 centre, NVector2 p) => new(centre.X + p.X, centre.Y - p.Y);
-    static Vector2 V(NVector2 v) => new(v.X, v.Y);
     static XColor Grey(float l, float alpha) { l = Math.Clamp(l, 0, 1); return new XColor(l * alpha, l * alpha, l * alpha, alpha); }
     static XColor Shadow(float alpha) => new(0, 0, 0, 0.2f * alpha);
     static XColor Mul(XColor c, float a) => new((byte)(c.R * a), (byte)(c.G * a), (byte)(c.B * a), (byte)(c.A * a));

@@ -120,6 +120,9 @@ public sealed class InputState
         touches.AddRange(extra);
     }
 
+    /// <summary>The key's press this frame was used up (by the UI): the game's handlers do not see it go down.</summary>
+    public void Consume(Key k) => pressed.Remove(k);
+
     public bool GetKey(Key k) => held.Contains(k);
     public bool GetKeyDown(Key k) => pressed.Contains(k);
     public bool GetKeyUp(Key k) => released.Contains(k);

@@ -8,7 +8,7 @@ namespace Slimeward.Engine.UI;
 /// raycast target; the target (or its nearest ancestor with a handler) gets down / up / click.
 /// The wheel goes to the scroll handler under the pointer. Tab (Shift+Tab backwards) and the arrow
 /// keys move a selection between buttons, starting at the one marked <see cref="Button.FirstFocus"/>;
-/// Enter clicks it.
+/// Enter clicks it (with nothing selected, the first focus).
 /// </summary>
 public sealed class UIEvents
 {
@@ -290,7 +290,16 @@ public sealed class UIEvents
 
         GatherNavigable();
         if (selected != null && (!selected.IsAlive() || !navigable.Contains(selected))) Select(null);
-        if (submit) { (selected ?? FirstFocus())?.Click(); return; }
+        if (submit)
+        {
+            // Enter clicks the selection, or with none the likeliest button; the key is then the UI's
+            // this frame, not also the game's.
+            var target = selected ?? FirstFocus();
+            if (target == null) return;
+            target.Click();
+            input.Consume(Key.Enter);
+            return;
+        }
         if (navigable.Count == 0) return;
         if (selected == null) { if (tab || UsesArrowsForNavigation()) Select(FirstFocus() ?? navigable[0]); return; }
         if (tab)

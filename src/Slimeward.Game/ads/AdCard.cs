@@ -48,7 +48,7 @@ public sealed class AdCard : Component
     [NonSerialized] GameObject? card;
     [NonSerialized] Text? line, countdown, badge, title;
     [NonSerialized] LocalizedText? lineText;
-    [NonSerialized] Image? hero;
+    [NonSerialized] Image? hero, halo;
 
     public CardKind Kind { get; private set; }
     /// <summary>The language keys (or plain text for a level number) the card shows: badge, title, line.</summary>
@@ -87,6 +87,9 @@ public sealed class AdCard : Component
         badge = Ui.Label(frame, "Badge", "", new(0, 0), new(22, 16), new(300, 28), 18, TextAlign.TopLeft, Ink.WithAlpha(0.6f));
         badge.Shadow = null;
         title = Ui.Label(frame, "Title", "Slimeward", new(0.5f, 0), new(0, 34), new(400, 60), 40, TextAlign.Center, Title);
+        // A look's card shows the slime in a glow of that look's colour.
+        halo = Ui.Image(frame, "Halo", "fx/glow", new(0.5f, 0.5f), new(0, 8), new(300, 230));
+        halo.RaycastTarget = false;
         hero = Ui.Image(frame, "Hero", "ads/slime", new(0.5f, 0.5f), new(0, 8), new(150, 118));
         line = Ui.Label(frame, "Line", "", new(0.5f, 1), new(0, -40), new(430, 40), 22, TextAlign.Center, Ink);
         lineText = Ui.Localize(line, InterstitialLine);
@@ -118,14 +121,14 @@ public sealed class AdCard : Component
         string? next = rewarded ? null : NextLevel();
         var kinds = next != null ? 3 : 2;
         Kind = rewarded ? CardKind.Tip : (CardKind)(n % kinds);
-        var heroColor = ChangeColor.DefaultColor;
+        Color? lookColor = null;
         switch (Kind)
         {
             case CardKind.Look:
             {
                 int look = n / kinds % LookCount;
                 Texts = ("AD_SHOP_BADGE", "SHOP_LOOK_" + look, "AD_SHOP_LINE");
-                heroColor = ChangeColor.BigColors[look % ChangeColor.BigColors.Length];
+                lookColor = ChangeColor.BigColors[look % ChangeColor.BigColors.Length];
                 break;
             }
             case CardKind.NextLevel:
@@ -135,7 +138,11 @@ public sealed class AdCard : Component
                 Texts = ("AD_TIP_BADGE", "AD_TIP_" + (n / kinds % TipCount + 1), rewarded ? RewardedLine : "AD_TIP_LINE");
                 break;
         }
-        if (hero != null) hero.Color = heroColor.WithAlpha(1);
+        if (halo != null)
+        {
+            halo.Enabled = lookColor != null;
+            if (lookColor is Color c) halo.Color = c.WithAlpha(1);
+        }
         if (badge != null) badge.text = MenuText.Current(Texts.Badge);
         if (title != null) title.text = Kind == CardKind.NextLevel ? NextLevelTitle(Texts.Title) : MenuText.Current(Texts.Title);
         if (lineText != null)

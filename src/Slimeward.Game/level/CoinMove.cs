@@ -11,14 +11,17 @@ public class CoinMove : Component
     public float magnuitude = 0.18f;
     public float offset;
 
-    protected override void Start() { startPosition = Transform.Position; }
+    /// <summary>The bob is timed from the coin's start, so the coin is where a replay of the level expects it however long the game ran before.</summary>
+    [NonSerialized] double startTime;
+
+    protected override void Start() { startPosition = Transform.Position; startTime = Time.time; }
 
     protected override void Update()
     {
         rotY += Time.deltaTime * RotationSpeed;
         Transform.Rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, rotY * Mathf.Deg2Rad);
         var up = Transform.Up;
-        float lift = MathF.Sin(Time.time * frequency + offset) * magnuitude;
+        float lift = MathF.Sin((float)(Time.time - startTime) * frequency + offset) * magnuitude;
         Transform.Position = startPosition + new Vector3(up * lift, 0);
     }
 }

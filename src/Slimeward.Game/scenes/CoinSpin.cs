@@ -3,7 +3,10 @@ using Slimeward.Engine.UI;
 
 namespace Slimeward.Game.Scenes;
 
-/// <summary>A coin icon that turns now and then: held still for a second, then half a turn (<see cref="imageAnimation"/>).</summary>
+/// <summary>
+/// The UI's flip-books (<see cref="imageAnimation"/>): a coin icon that turns now and then (held still
+/// for a second, then half a turn), and the breathing glow of an unread comic.
+/// </summary>
 public static class CoinSpin
 {
     public static readonly string[] Turn = { "item/coin_spin1", "item/coin_spin2", "item/coin_spin3", "item/coin_spin4", "item/coin_spin5" };
@@ -18,6 +21,17 @@ public static class CoinSpin
         Turn.CopyTo(sprites, Rest);
         var anim = icon.GameObject.AddComponent<imageAnimation>();
         anim.sprites = sprites;
+        return anim;
+    }
+
+    static readonly string[] GlowPulse = { "fx/glow_pulse1", "fx/glow_pulse2", "fx/glow_pulse3", "fx/glow_pulse4", "fx/glow_pulse5", "fx/glow_pulse6" };
+
+    /// <summary>A glow that breathes (an unread comic's), a frame every tenth of a second.</summary>
+    public static imageAnimation? Breathe(GameObject glow)
+    {
+        if (glow.GetComponent<Image>() == null) return null;
+        var anim = glow.AddComponent<imageAnimation>();
+        anim.sprites = GlowPulse;
         return anim;
     }
 

@@ -14,7 +14,7 @@ public static class GameSetup
     /// <summary>The game starts on the main menu.</summary>
     public const string DefaultScene = MainMenuScene.Name;
     /// <summary>The practice level, always in the game, after the real levels.</summary>
-    public const string SandboxScene = "Sandbox";
+    public const string SandboxScene = SceneNames.Sandbox;
 
     /// <summary>
     /// Level scenes built from the maps in content/levels, by scene name: "Level" + location + "-" +
@@ -51,6 +51,7 @@ public static class GameSetup
     }
 
     /// <summary>The scenes the last <see cref="Register"/> made comics of (the map shows them as books).</summary>
+    [ProcessWide("the build list's comic scenes, found when the scenes are registered")]
     public static IReadOnlySet<string> ComicScenes { get; private set; } = new HashSet<string>();
 
     /// <summary>The level built by the last level scene load (null when it failed).</summary>

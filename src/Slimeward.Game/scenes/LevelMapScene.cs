@@ -7,6 +7,7 @@ using Menu.Scripts;
 using Slimeward.Engine;
 using Slimeward.Engine.UI;
 using Slimeward.Game.Menus;
+using Slimeward.Game.Story;
 
 namespace Slimeward.Game.Scenes;
 
@@ -17,7 +18,7 @@ namespace Slimeward.Game.Scenes;
 /// </summary>
 public static partial class LevelMapScene
 {
-    public const string Name = "NewMapLevel";
+    public const string Name = SceneNames.LevelMap;
     public const int ButtonsPerPage = 5;
     static readonly Vector2 ButtonSize = new(92, 102);
     const float ButtonSpacing = 136f, WaveHeight = 34f, WaveCenter = 20f, LabelFont = 34f, CaptionFont = 17f;
@@ -86,6 +87,9 @@ public static partial class LevelMapScene
         stars.locations = roots;
         var switcher = manager.AddComponent<MapLocationosSwitcher>();
         switcher.locations = roots;
+        var focus = manager.AddComponent<MapFirstFocus>();
+        focus.locations = roots;
+        focus.buttons = locations.Select(l => l.Buttons.ToArray()).ToArray();
         switcher.currentLocation = 0;
 
         // The top bar: home, the star and coin totals.
@@ -215,10 +219,14 @@ public static partial class LevelMapScene
         var label = Ui.Label(b.GameObject, "Number", level.ToString(CultureInfo.InvariantCulture), new Vector2(0.5f, 0.5f), new Vector2(0, -12), new Vector2(80, 50), LabelFont);
         label.RaycastTarget = false;
         Slimeward.Game.Runs.BestTimeLabel.Attach(b.GameObject, $"Level{location}-{level}");
+        var caption = b.GameObject.Transform.Find("Title")!.GameObject.AddComponent<LevelTitleText>();
+        caption.text = caption.GetComponent<Text>();
+        caption.scene = $"Level{location}-{level}";
         b.GameObject.AddComponent<CoinLevelMapController>();
         var look = b.GameObject.AddComponent<MenuButtonController>();
         look.Configure(c => "map/level_" + c.ToString().ToLowerInvariant());
         look.lightPref = glow;
+        CoinSpin.Breathe(glow);
         b.PointerDown += look.OnPointerDown;
         b.PointerUp += look.OnPointerUp;
         return b;
@@ -228,12 +236,25 @@ public static partial class LevelMapScene
     static Button ComicButton(GameObject page, int location, int level, int k, int count, SwipeMenuController swipe)
     {
         var (b, _, glow) = PlaceButton(page, location, level, k, count, "map/book_unviewed", swipe);
+        ComicCaption(b, $"Level{location}-{level}");
         var look = b.GameObject.AddComponent<MenuBookButtonController>();
         look.Configure(location, c => "map/book_" + c.ToString().ToLowerInvariant());
         look.lightPref = glow;
+        CoinSpin.Breathe(glow);
         b.PointerDown += look.OnPointerDown;
         b.PointerUp += look.OnPointerUp;
         return b;
+    }
+
+    /// <summary>A comic's caption names it by the title in its file (a file that cannot be read keeps the number).</summary>
+    static void ComicCaption(Button b, string scene)
+    {
+        var caption = b.GameObject.Transform.Find("Title")!.GameObject;
+        var title = caption.AddComponent<ComicTitleText>();
+        title.text = caption.GetComponent<Text>();
+        title.scene = scene;
+        try { title.key = ComicFile.Load(LevelBuilder.ContentFolder, scene).TitleKey; }
+        catch (ComicFileException) { }
     }
 
     /// <summary>What level and comic buttons share: the path dots from the button before, the locked slot, the glow, the loader.</summary>
@@ -260,9 +281,6 @@ public static partial class LevelMapScene
         // Under the button (and hidden with it): the number and title of its level or comic.
         var caption = Ui.Label(b.GameObject, "Title", "", center, new Vector2(0, ButtonSize.Y / 2 + 14), new Vector2(ButtonSpacing + 8, 26), CaptionFont);
         caption.RaycastTarget = false;
-        var captionText = caption.GameObject.AddComponent<LevelTitleText>();
-        captionText.text = caption;
-        captionText.scene = $"Level{location}-{level}";
         var loader = b.GameObject.AddComponent<LevelLoader>();
         loader.location = location;
         b.OnClick += () =>

@@ -81,7 +81,7 @@ public static class SettingsPanel
         swap.OnClick += controller.SwapButtons;
         swap.OnClick += swapFlag._SwapButton;
         // Between the save and rollback buttons and the rows above them.
-        var toast = Toasts.Build(card, Centre, new(0, 118));
+        var toast = Toasts.Build(card, Centre, new(0, 118), onCard: true);
         save.OnClick += () => Toasts.Show(toast, "TOAST_SAVED");
 
         var screen = panel.AddComponent<MenuPanel>();

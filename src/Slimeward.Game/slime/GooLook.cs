@@ -8,7 +8,9 @@ using Slimeward.Engine.Rendering;
 /// every run plays the same): it stretches along its speed in the air, squashes deep on landing and
 /// wobbles back, sags from a wall or ceiling it clings to, and lets a drop fall from its underside
 /// now and then while it clings. The shape is one affine deformation of both outlines, about the
-/// slime's centre, that a glossy highlight follows.
+/// slime's centre, that a glossy highlight follows. Clinging is read from the world without
+/// touching it: not on the ground, slow, and solid just above or beside the slime (or ring points
+/// held still by a sticky surface).
 /// </summary>
 public class GooLook : Component
 {
@@ -22,6 +24,8 @@ public class GooLook : Component
     public Vector2 highlightAt = new(-0.22f, 0.33f);
     /// <summary>Half the slime's height at rest: squash and sag keep the touching side in place.</summary>
     public float radius = 0.62f;
+    /// <summary>The layers the slime clings to (walls, ceilings).</summary>
+    public int solidMask;
 
     /// <summary>Speed (units per second) at which the stretch in the air is whole, and how much that is.</summary>
     public const float StretchSpeed = 12f, MaxStretch = 0.28f;
@@ -29,6 +33,8 @@ public class GooLook : Component
     public const float SquashPerSpeed = 0.05f, MaxSquash = 0.42f, WobbleHz = 3.2f, WobbleDecay = 0.22f;
     /// <summary>How much longer the slime hangs from a ceiling, and droops on a wall.</summary>
     public const float CeilingSag = 0.2f, WallSag = 0.1f;
+    /// <summary>Faster than this (units per second) the slime is passing a wall, not hanging on it.</summary>
+    public const float ClingSpeed = 1.5f;
     /// <summary>Seconds between drops while clinging, and at most this many falling at once.</summary>
     public const float DripEvery = 1.1f;
     public const int MaxDrops = 2;
@@ -37,12 +43,35 @@ public class GooLook : Component
     [NonSerialized] float stretch, sag, squash, wobbleTime = 10f, lastVy, dripClock;
     [NonSerialized] Vector2 stretchDir = Vector2.UnitY, sagAnchor;
     [NonSerialized] bool wasGrounded = true;
-    [NonSerialized] int drops;
+    /// <summary>The drops, made once with the slime and reused, so dripping makes no garbage.</summary>
+    [NonSerialized] GooDrop[] drops = Array.Empty<GooDrop>();
 
     /// <summary>The deformation drawn this frame, in the slime's own space.</summary>
     public Matrix3x2 Deform { get; private set; } = Matrix3x2.Identity;
+    /// <summary>Hanging from a wall or a ceiling this frame.</summary>
+    public bool Clinging { get; private set; }
 
-    protected override void Start() => body = GetComponent<Rigidbody2D>();
+    protected override void Start()
+    {
+        body = GetComponent<Rigidbody2D>();
+        drops = new GooDrop[MaxDrops];
+        for (int i = 0; i < MaxDrops; i++)
+        {
+            var go = new GameObject("GooDrop");
+            var r = go.AddComponent<SpriteRenderer>();
+            r.Sprite = "fx/particle";
+            r.SortingLayer = outer?.SortingLayer ?? 0;
+            r.SortingOrder = -1;
+            r.Enabled = false;
+            drops[i] = go.AddComponent<GooDrop>();
+            drops[i].look = r;
+        }
+    }
+
+    protected override void OnDestroy()
+    {
+        foreach (var d in drops) if (d.IsAlive()) GameObject.Destroy(d.GameObject);
+    }
 
     protected override void LateUpdate()
     {
@@ -51,6 +80,7 @@ public class GooLook : Component
         var v = body?.Velocity ?? Vector2.Zero;
         bool grounded = ground != null && ground.Ground;
         var stuck = StuckSide(out int stuckCount);
+        if (stuckCount == 0 && !grounded && v.Length() < ClingSpeed && TouchingSide(out stuck)) stuckCount = 1;
 
         // In the air: longer along the speed, thinner across (the area stays).
         float wantStretch = !grounded && stuckCount == 0 ? MaxStretch * Math.Clamp(v.Length() / StretchSpeed, 0, 1) : 0;
@@ -69,6 +99,7 @@ public class GooLook : Component
 
         // Clinging: the weight pulls the goo down from the side it holds on by.
         float wantSag = stuckCount == 0 ? 0 : stuck.Y > 0.5f ? CeilingSag : MathF.Abs(stuck.X) > 0.5f ? WallSag : 0;
+        Clinging = wantSag > 0;
         sag = Mathf.Damp(sag, wantSag, 0.25f, dt);
         if (stuckCount > 0) sagAnchor = stuck.Y > 0.5f ? new Vector2(0, radius) : new Vector2(stuck.X * radius * 0.6f, radius * 0.4f);
 
@@ -115,42 +146,74 @@ public class GooLook : Component
         return count == 0 || sum.LengthSquared() < 1e-8f ? Vector2.Zero : Vector2.Normalize(sum);
     }
 
+    /// <summary>Solid just above (a ceiling) or beside (a wall) the slime: the side it hangs from.</summary>
+    bool TouchingSide(out Vector2 side)
+    {
+        var c = Transform.Position.XY();
+        float reach = radius + 0.06f, probe = 0.12f;
+        foreach (var dir in Sides)
+            if (Slimeward.Engine.Physics.Physics2D.OverlapCircle(c + dir * reach, probe, solidMask) != null) { side = dir; return true; }
+        side = Vector2.Zero;
+        return false;
+    }
+
+    static readonly Vector2[] Sides = { Vector2.UnitY, -Vector2.UnitX, Vector2.UnitX };
+
     /// <summary>Now and then a drop from the lowest point of the drawn outline; drawn only, on a fixed clock.</summary>
     void Drip(float dt, bool clinging)
     {
         if (!clinging) { dripClock = 0; return; }
         dripClock += dt;
-        if (dripClock < DripEvery || drops >= MaxDrops || outer == null) return;
-        dripClock = 0;
-        var bottom = Vector2.Transform(new Vector2(0, -radius), Deform);
-        var go = new GameObject("GooDrop");
-        go.Transform.Position = new Vector3(Transform.Position.XY() + bottom, 0);
-        var r = go.AddComponent<SpriteRenderer>();
-        r.Sprite = "fx/particle";
-        r.Size = new Vector2(0.1f, 0.13f);
-        r.Color = outer.FillColor.WithAlpha(0.95f);
-        r.SortingLayer = outer.SortingLayer;
-        r.SortingOrder = -1;
-        var drop = go.AddComponent<GooDrop>();
-        drop.look = this;
-        drops++;
+        if (dripClock < DripEvery || outer == null) return;
+        foreach (var d in drops)
+        {
+            if (!d.IsAlive() || d.Falling) continue;
+            dripClock = 0;
+            var bottom = Vector2.Transform(new Vector2(0, -radius), Deform);
+            d.Let(Transform.Position.XY() + bottom, outer.FillColor);
+            return;
+        }
     }
 
-    internal void DropGone() => drops = Math.Max(0, drops - 1);
+    /// <summary>Drops falling now.</summary>
+    public int DropsFalling
+    {
+        get
+        {
+            int n = 0;
+            foreach (var d in drops) if (d.IsAlive() && d.Falling) n++;
+            return n;
+        }
+    }
 }
 
-/// <summary>One drop of goo: it swells at the slime's underside, lets go and falls, fading, then is gone.</summary>
+/// <summary>One drop of goo: it swells at the slime's underside, lets go and falls, fading, then waits to be let again.</summary>
 public class GooDrop : Component
 {
     const float Hang = 0.35f, Life = 1.1f, Gravity = 14f;
-    [NonSerialized] public GooLook? look;
+    [NonSerialized] public SpriteRenderer? look;
     [NonSerialized] float age, vy;
+
+    public bool Falling { get; private set; }
+
+    public void Let(Vector2 at, Color color)
+    {
+        Transform.Position = new Vector3(at, 0);
+        age = 0;
+        vy = 0;
+        Falling = true;
+        if (look == null) return;
+        look.Color = color.WithAlpha(0.95f);
+        look.Size = new Vector2(0.1f, 0.13f);
+        look.Enabled = true;
+    }
 
     protected override void Update()
     {
+        if (!Falling) return;
         float dt = Time.deltaTime;
         age += dt;
-        var r = GetComponent<SpriteRenderer>();
+        var r = look;
         if (age < Hang)
         {
             float grow = age / Hang;
@@ -164,8 +227,8 @@ public class GooDrop : Component
             r.Size = new Vector2(0.11f, 0.18f);
             r.Color = r.Color.WithAlpha(Math.Clamp(1 - (age - Hang) / (Life - Hang), 0, 1) * 0.95f);
         }
-        if (age >= Life) GameObject.Destroy(GameObject);
+        if (age < Life) return;
+        Falling = false;
+        if (r != null) r.Enabled = false;
     }
-
-    protected override void OnDestroy() { if (look.IsAlive()) look!.DropGone(); }
 }

@@ -17,6 +17,8 @@ public sealed class ComicBook
     public float SwipeLength = 60;
     /// <summary>The heading of the end panel.</summary>
     public string EndKey = "";
+    /// <summary>The comic's title, under its button on the map.</summary>
+    public string TitleKey = "";
     public readonly Dictionary<string, ComicPage> Pages = new(StringComparer.Ordinal);
     public readonly List<ComicSpread> Spreads = new();
 
@@ -36,6 +38,7 @@ public sealed class ComicBook
     public IEnumerable<string> Keys()
     {
         if (EndKey.Length > 0) yield return EndKey;
+        if (TitleKey.Length > 0) yield return TitleKey;
         foreach (var s in Spreads)
             foreach (var t in s.Texts) yield return t.Key;
     }

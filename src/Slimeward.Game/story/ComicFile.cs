@@ -83,6 +83,7 @@ public static class ComicFile
             book.SwipeLength = Number(root, "swipeLength", "", book.SwipeLength, 1, 800);
             book.AutoStartFlip = Bool(root, "autoStartFlip", "", false);
             book.EndKey = Str(root, "endText", "", "");
+            book.TitleKey = Str(root, "title", "", "");
 
             if (!root.TryGetProperty("pages", out var pages) || pages.ValueKind != JsonValueKind.Array || pages.GetArrayLength() == 0)
                 throw Fail("", "\"pages\" must be a list of at least one page");

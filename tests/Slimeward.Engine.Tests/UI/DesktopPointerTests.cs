@@ -116,17 +116,30 @@ public class DesktopPointerTests
         Assert.Same(a, w.Rt.UI.Selected);
     }
 
+    sealed class EnterWatcher : Component
+    {
+        public int Seen;
+        protected internal override void Update() { if (Slimeward.Engine.Input.GetKeyDown(Key.Enter)) Seen++; }
+    }
+
     [Fact]
-    public void Enter_with_nothing_selected_clicks_the_first_focus()
+    public void Enter_with_nothing_selected_clicks_the_first_focus_and_the_game_does_not_see_that_press()
     {
         var w = new World();
         var a = w.AddButton("a", new(0, 0), new(50, 50));
         var b = w.AddButton("b", new(100, 0), new(50, 50));
+        var watcher = new GameObject("game").AddComponent<EnterWatcher>();
         string? clicked = null;
         a.OnClick += () => clicked = "a";
         b.OnClick += () => clicked = "b";
         b.FirstFocus = true;
         w.Press(Key.Enter);
         Assert.Equal("b", clicked);
+        Assert.Equal(0, watcher.Seen);
+        b.FirstFocus = false;
+        b.GameObject.SetActive(false);                                  // nothing selectable is marked: Enter is the game's
+        a.GameObject.SetActive(false);
+        w.Press(Key.Enter);
+        Assert.Equal(1, watcher.Seen);
     }
 }

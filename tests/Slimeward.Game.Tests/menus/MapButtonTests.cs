@@ -142,7 +142,7 @@ public class MapButtonTests
             CoinApi.SetIsCoinCollectedForLevel(1, 2, true);
         });
         Assert.Equal(new[] { 1, 2 }, map.Locations.Select(l => l.Number));
-        Assert.Equal(10, map.Locations[0].Buttons.Count);
+        Assert.Equal(f.Rt.Scenes.BuildList.Count(n => n.StartsWith("Level1-")), map.Locations[0].Buttons.Count);
         Assert.True(map.Locations[0].Root.ActiveSelf);
         Assert.False(map.Locations[1].Root.ActiveSelf);
         Assert.Equal("5/60", map.StarSum.text);

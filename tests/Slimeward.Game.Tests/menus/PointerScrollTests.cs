@@ -42,16 +42,20 @@ public class PointerScrollTests
         f.Frames(1);
     }
 
+    /// <summary>The scroll value between neighbouring pages (the map has as many pages as its levels fill).</summary>
+    static float Page(LevelMapScene.Location loc) => loc.Swipe.Positions[1];
+
     [Theory]
     [InlineData(30)] // a slow drag
     [InlineData(3)]  // a quick flick
     public void Dragging_the_map_a_fifth_of_a_page_moves_it_and_it_settles_on_the_next_page(int frames)
     {
         var (f, loc) = Map();
+        float page = Page(loc);
         Drag(f, new(600, 300), new(440, 300), frames);
-        Assert.InRange(loc.Scroll.value, 0.15f, 0.25f);                 // followed the pointer: 160 of 800
+        Assert.InRange(loc.Scroll.value / page, 0.15f, 0.25f);          // followed the pointer: 160 of a page of 800
         f.Seconds(2);
-        Assert.Equal(1f, loc.Scroll.value, 2);
+        Assert.Equal(page, loc.Scroll.value, 2);
         Drag(f, new(300, 300), new(460, 300), frames);                  // and back
         f.Seconds(2);
         Assert.Equal(0f, loc.Scroll.value, 2);
@@ -64,7 +68,7 @@ public class PointerScrollTests
         var button = loc.Buttons[0];
         Drag(f, MenuFixture.Center(button), MenuFixture.Center(button) - new Vector2(160, 0), 10);
         f.Seconds(2);
-        Assert.Equal(1f, loc.Scroll.value, 2);
+        Assert.Equal(Page(loc), loc.Scroll.value, 2);
         Assert.Equal(LevelMapScene.Name, f.Rt.Scenes.ActiveSceneName);
     }
 
@@ -72,14 +76,13 @@ public class PointerScrollTests
     public void A_wheel_notch_over_the_map_turns_one_page_each_way_and_stops_at_the_ends()
     {
         var (f, loc) = Map();
+        int pages = loc.Swipe.Positions.Count;
         Wheel(f, new(400, 300), -1);
         f.Seconds(2);
+        Assert.Equal(Page(loc), loc.Scroll.value, 2);
+        for (int i = 0; i < pages + 1; i++) { Wheel(f, new(400, 300), -1); f.Seconds(1.5f); } // past the last page
         Assert.Equal(1f, loc.Scroll.value, 2);
-        Wheel(f, new(400, 300), -1);                                    // already on the last page
-        f.Seconds(1);
-        Assert.Equal(1f, loc.Scroll.value, 2);
-        Wheel(f, new(400, 300), 1);
-        f.Seconds(2);
+        for (int i = 0; i < pages + 1; i++) { Wheel(f, new(400, 300), 1); f.Seconds(1.5f); }
         Assert.Equal(0f, loc.Scroll.value, 2);
     }
 
@@ -88,12 +91,12 @@ public class PointerScrollTests
     {
         var (f, loc) = Map();
         var dots = loc.Root.GetComponentInChildren<MapPageDots>()!;
-        Assert.Equal(2, dots.dots.Length);
+        Assert.Equal(loc.Swipe.Positions.Count, dots.dots.Length);
         float Size(int i) => dots.marks[i].GetComponent<UIRect>()!.SizeDelta.X;
         Assert.True(Size(0) > Size(1));
         f.Tap(dots.dots[1]);
         f.Seconds(2);
-        Assert.Equal(1f, loc.Scroll.value, 2);
+        Assert.Equal(Page(loc), loc.Scroll.value, 2);
         Assert.True(Size(1) > Size(0));
     }
 
@@ -125,5 +128,15 @@ public class PointerScrollTests
         Assert.Equal(p.List.contentHeight - area.H, bottom, 1);        // the last row shows, no farther
         Wheel(f, new Vector2(5, 5), 1);                                 // off the list: nothing
         Assert.Equal(bottom, p.List.offset, 1);
+    }
+
+    [Fact]
+    public void On_the_map_the_keyboard_starts_on_the_last_open_level()
+    {
+        var (f, loc) = Map();
+        for (int i = 0; i < loc.Buttons.Count; i++) loc.Buttons[i].GameObject.SetActive(i < 4); // levels 1-4 open
+        f.Frames(1);
+        f.Press(Key.Tab);
+        Assert.Same(loc.Buttons[3], f.Rt.UI.Selected);
     }
 }

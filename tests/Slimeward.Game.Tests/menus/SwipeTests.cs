@@ -140,6 +140,7 @@ public class SwipeTests
         for (int i = 0; i < 8 && f.Rt.UI.Selected?.Name != "6"; i++) f.Press(Key.Right);
         Assert.Equal("6", f.Rt.UI.Selected?.Name);
         f.Seconds(2);
-        Assert.Equal(1f, loc.Scroll.value, 2); // two pages: the second
+        int pages = (loc.Buttons.Count + LevelMapScene.ButtonsPerPage - 1) / LevelMapScene.ButtonsPerPage; // "6" is on the second
+        Assert.Equal(1f / (pages - 1), loc.Scroll.value, 2);
     }
 }

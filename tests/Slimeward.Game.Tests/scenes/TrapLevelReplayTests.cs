@@ -80,7 +80,7 @@ public class TrapLevelReplayTests
         { "Level1-7.deaths", "PRESS,-" },
         { "Level1-8", "DEAD_ZONE,TURRET" },
         { "Level1-9", "" },
-        { "Level1-10", "" },
+        { "Level1-21", "" },
     };
 
     [Theory]
@@ -124,11 +124,12 @@ public class TrapLevelReplayTests
     [Fact]
     public void On_the_boss_level_the_respawn_point_climbs_behind_the_slime_and_brings_the_exit_lifts_down()
     {
-        var run = Play(NewWorld(), Load("Level1-10"));
+        var run = Play(NewWorld(), Load("Level1-21"));
         Assert.True(run.Result.ConditionMet, $"the boss replay did not finish; kills: {string.Join(",", run.Kills)}");
         var respawn = GameObject.FindWithTag("Respawn")!;
         Assert.Equal(3, respawn.GetComponent<RespMoveBoss>()!.i);
-        Assert.Equal(131.5f, respawn.Transform.Position.Y, 3);
+        // After the third mark, the checkpoint on the top floor took it to its target there.
+        Assert.Equal(GameObject.Find("CheckpointTarget")!.Transform.Position.Y, respawn.Transform.Position.Y, 3);
         // The lifts' ends started 60 tiles up: the first move armed the waypoints, the next two lowered them.
         var lift = GameObject.Find("LiftA")!.GetComponent<LiftPOC>()!;
         Assert.Equal(156.75f, lift.pos2!.Position.Y, 3);

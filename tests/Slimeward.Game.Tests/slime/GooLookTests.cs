@@ -65,9 +65,11 @@ public class GooLookTests
             if (p!.Transform.LocalPosition.Y > 0.3f) p.BodyType = RigidbodyType2D.Static;
         w.Seconds(1.2f);
         Assert.True(Height(goo) > 1.1f, $"no sag: {Height(goo)}");
-        Assert.NotEmpty(GameObject.FindObjectsOfType<GooDrop>());
-        w.Seconds(4);
-        Assert.InRange(GameObject.FindObjectsOfType<GooDrop>().Length, 1, GooLook.MaxDrops);
+        Assert.True(goo.DropsFalling > 0, "no drop");
+        int most = 0;
+        for (int i = 0; i < 240; i++) { w.Rt.Step(TestWorld.Frame); most = Math.Max(most, goo.DropsFalling); }
+        Assert.InRange(most, 1, GooLook.MaxDrops);
+        Assert.Equal(GooLook.MaxDrops, GameObject.FindObjectsOfType<GooDrop>().Length); // reused, not made anew
     }
 
     [Fact]
@@ -82,5 +84,31 @@ public class GooLookTests
             if (p!.Transform.LocalPosition.Y > 0.3f) p.BodyType = RigidbodyType2D.Static;
         for (int i = 0; i < 200; i++) w.Rt.Step(TestWorld.Frame);
         Assert.Equal(expected, GameRandom.Range(0f, 1f));
+    }
+
+    [Fact]
+    public void Hanging_on_a_wall_it_droops_and_drips_and_passing_one_fast_it_does_not()
+    {
+        var w = new TestWorld();
+        w.Ground(new Vector2(0, -0.5f), new Vector2(40, 1));
+        w.Ground(new Vector2(3.1f, 6), new Vector2(2, 6));           // a wall, its face at x = 2.1
+        var slime = w.Slime(new Vector2(1.45f, 6));
+        var goo = slime.GetComponent<GooLook>()!;
+        var bodies = slime.GetComponentsInChildren<Rigidbody2D>();
+        void Hold(Vector2 v, float seconds)
+        {
+            for (float t = 0; t < seconds; t += TestWorld.Frame)
+            {
+                foreach (var b in bodies) b.Velocity = v;
+                w.Rt.Step(TestWorld.Frame);
+            }
+        }
+        Hold(new Vector2(0, 3), 0.5f);                                  // sliding up the wall fast
+        Assert.False(goo.Clinging);
+        Assert.Equal(0, goo.DropsFalling);
+        Hold(Vector2.Zero, 1.5f);                                       // hanging on it
+        Assert.True(goo.Clinging);
+        Assert.True(Height(goo) > 1.05f, $"no droop: {Height(goo)}");
+        Assert.True(goo.DropsFalling > 0, "no drop");
     }
 }

@@ -44,7 +44,10 @@ public class ComicSceneTests
         f.Seconds(1);
         var map = LevelMapScene.Last!;
         var one = map.Locations[0];
-        Assert.Equal(Enumerable.Range(1, 11).Select(i => i.ToString()), one.Buttons.Select(b => b.Name));
+        // One button a scene of location 1, in number order: the comics among the levels the content holds.
+        var numbers = f.Rt.Scenes.BuildList.Where(n => n.StartsWith("Level1-")).Select(n => int.Parse(n["Level1-".Length..])).Order();
+        Assert.Equal(numbers.Select(i => i.ToString()), one.Buttons.Select(b => b.Name));
+        Assert.Equal(Enumerable.Range(1, 11).Select(i => i.ToString()), one.Buttons.Take(11).Select(b => b.Name));
         foreach (var (loc, level) in new[] { (1, 1), (1, 11), (2, 1) })
         {
             var button = map.Locations[loc - 1].ButtonFor(level);
@@ -176,6 +179,27 @@ public class ComicSceneTests
         Assert.Equal(scene, ComicRead.LastRead);
         var stars = GlobalStarApi.api.GetStarsForLevel(location, level);
         Assert.Equal((true, false, false), (stars.starForLevelPass, stars.starForTime, stars.starForDeaths));
+    }
+
+    [Theory]
+    [InlineData(9, true)]    // the comic's star is the tenth
+    [InlineData(8, false)]
+    public void A_comic_s_star_counts_towards_the_star_achievements(int starsBefore, bool granted)
+    {
+        var w = new TestWorld();
+        LevelBuilder.ContentFolder = TestPaths.Content;
+        GameSetup.Register(w.Rt);
+        GameSetup.StartSound(w.Rt);
+        w.Rt.Scenes.LoadNow(LevelMapScene.Name);
+        w.Rt.Step(1 / 60f);
+        // Levels 1-2 … passed with three stars each, the last one with what is left over.
+        for (int i = 0, left = starsBefore; left > 0; i++, left -= 3)
+            GlobalStarApi.api.SetStarsAmountForLevelButton(0, i + 1, new StarsForLevel(true, left >= 2, left >= 3));
+        Assert.Equal(starsBefore, GlobalStarApi.api.GetStarSum());
+        var replay = Replay.Load(Path.Combine(TestPaths.Content, "replays", "Level1-1.replay"));
+        ReplayRunner.LoadAndRun(w.Rt, replay, () => false);
+        Assert.Equal(starsBefore + 1, GlobalStarApi.api.GetStarSum());
+        Assert.Equal(granted, Achievements.AchievementApi.GetInstance().IsAchievementReceived(Achievements.Achievement.COLLECT_10_STARS));
     }
 
     [Fact]
