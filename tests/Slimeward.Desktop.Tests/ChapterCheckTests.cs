@@ -29,11 +29,7 @@ public class ChapterCheckTests
     /// to nothing as they arrive; the test fails both when something listed starts to work (take it off
     /// the list) and when something not listed stops working.
     /// </summary>
-    static readonly string[] StillMissing =
-    {
-        "Level1-4: coin", "Level1-8: coin", "Level1-12: no scene", "Level1-13: no scene", "Level1-14: no scene",
-        "Level1-15: no scene", "COLLECT_60_STARS", "COLLECT_ALL_COINS",
-    };
+    static readonly string[] StillMissing = Array.Empty<string>();
 
     static string Content
     {
