@@ -67,6 +67,7 @@ public class MenuPanel : Component
         if (Input.GetKeyDown(Key.Space) && GameObject.Runtime?.UI.Selected is { } selected && selected.Transform.IsChildOf(Transform))
         {
             selected.Click();
+            GameObject.Runtime.Input.Consume(Key.Space); // a level's panel keys would click it again
             return;
         }
         if (list == null) return;

@@ -1,5 +1,6 @@
 using Slimeward.Engine;
 using Slimeward.Engine.UI;
+using Slimeward.Game.Ads;
 using Slimeward.Game.Scenes;
 
 namespace Slimeward.Game.Tests.Menus;
@@ -145,6 +146,56 @@ public class ScreensTogetherTests
         f.Press(Key.Tab);
         Assert.NotNull(f.Rt.UI.Selected);                                // the map has the keyboard back
         Assert.False(f.Rt.UI.Selected!.Transform.IsChildOf(book.Panel.Transform));
+    }
+
+    [Theory]
+    [InlineData(Key.Enter)]
+    [InlineData(Key.Space)]
+    public void Over_the_end_panel_the_rate_prompt_has_the_keyboard_and_a_press_is_one_click(Key key)
+    {
+        var opened = new List<string>();
+        Browser.Opener = opened.Add;
+        try
+        {
+            var f = new Slimeward.Game.Tests.Level.LevelFixture();
+            TestWorld.Trigger(f.Finish(), "OnTriggerEnter2D", Slimeward.Game.Tests.Level.LevelFixture.SlimeCollider());
+            f.W.Seconds(2.5f);                                           // the panel is up and its cover gone
+            var end = f.Shell.EndPanel;
+            Assert.True(end.Panel.ActiveInHierarchy);
+            var scene = f.Rt.Scenes.ActiveSceneName;
+            Tap(f.W, end.Rate);
+            var p = end.Rating!;
+            Assert.True(p.Prompt.ActiveSelf);
+            Press(f.W, Key.Tab);
+            Assert.Same(p.Rate, f.Rt.UI.Selected);                     // not "Next" under the prompt
+            Press(f.W, Key.Tab);
+            Press(f.W, Key.Tab);
+            Assert.True(f.Rt.UI.Selected!.Transform.IsChildOf(p.Prompt.Transform));
+            Press(f.W, Key.Tab);                                         // round to "Rate" again
+            Press(f.W, key);
+            Assert.Single(opened);                                       // the store page, once
+            Assert.False(p.Prompt.IsAlive());
+            f.W.Seconds(2);
+            Assert.Equal(scene, f.Rt.Scenes.ActiveSceneName);            // the level did not move on under it
+        }
+        finally { Browser.Opener = null; }
+    }
+
+    static void Tap(TestWorld w, Button b)
+    {
+        var at = b.GetComponent<UIRect>()!.Box.Center;
+        w.Rt.Input.SetPointer(at, true);
+        w.Rt.Step(TestWorld.Frame);
+        w.Rt.Input.SetPointer(at, false);
+        w.Rt.Step(TestWorld.Frame);
+    }
+
+    static void Press(TestWorld w, Key k)
+    {
+        w.Rt.Input.SetKey(k, true);
+        w.Rt.Step(TestWorld.Frame);
+        w.Rt.Input.SetKey(k, false);
+        w.Rt.Step(TestWorld.Frame);
     }
 
     /// <summary>The card between levels opens over the next scene, here the map.</summary>
