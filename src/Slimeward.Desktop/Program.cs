@@ -118,7 +118,12 @@ public static class Program
     static int RunWindow(Options o, string dataDir)
     {
         // The art is painted while the window and the GL context come up.
-        var art = Task.Run(Atlas.Build);
+        var art = Task.Run(() =>
+        {
+            var atlas = Atlas.Build();
+            _ = atlas.PremultipliedRgba;
+            return atlas;
+        });
         Browser.Opener = new UrlOpener(UrlOpener.StartProcess).Open;
         Log.Info($"data folder: {dataDir}");
         using var session = Session.Start(o, Audio.MonoGameAudio.Create(), SlimewardGame.WindowWidth, SlimewardGame.WindowHeight,
@@ -129,9 +134,6 @@ public static class Program
             game.Run();
             code = game.ExitCode;
         }
-        // The simulation figures come from their own headless runs, after the window has closed; the
-        // soak (minutes of play) is left to the headless bench.
-        if (o.Bench && code == 0) Bench.Benchmarks.Run(Console.Out, soakFrames: 0);
         return code;
     }
 

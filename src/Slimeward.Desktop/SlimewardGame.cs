@@ -178,10 +178,9 @@ public sealed class SlimewardGame : Microsoft.Xna.Framework.Game
             return;
         }
         long before = GC.GetAllocatedBytesForCurrentThread();
-        bench?.BeginFill(GraphicsDevice, framesDrawn + 1);
         renderer!.Draw(rt);
-        bench?.EndFill();
         framesDrawn++;
+        bench?.AddFill(renderer.FillPixels, framesDrawn);
         bench?.AddDraw(GC.GetAllocatedBytesForCurrentThread() - before, framesDrawn);
         if (framesDrawn == frameLimit)
         {

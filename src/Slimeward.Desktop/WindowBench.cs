@@ -20,12 +20,11 @@ public sealed class WindowBench
 
     readonly List<double> gameMs = new(), bareMs = new();
     readonly Stopwatch clock = new();
-    long drawBytes, inputBytes, fillPixels;
+    long drawBytes, inputBytes;
+    double fillPixels;
     int drawSamples, inputSamples, quads, referenceLeft, fillSamples;
     double referenceFill;
     SpriteBatch? batch;
-    OcclusionQuery? fill;
-    bool fillPending, fillCounting;
 
     public bool InReference => referenceLeft > 0;
     public bool ReferenceDone { get; private set; }
@@ -51,31 +50,12 @@ public sealed class WindowBench
         inputSamples++;
     }
 
-    /// <summary>
-    /// Counts the pixels a frame's drawing fills (every layer that covers a pixel counts once), on
-    /// every frame whose count the device has ready, so the bare loop can fill as many.
-    /// </summary>
-    public void BeginFill(GraphicsDevice device, int frame)
+    /// <summary>What one frame's drawing filled, in window pixels (every layer over a pixel counts).</summary>
+    public void AddFill(double pixels, int frame)
     {
         if (frame <= WarmUpFrames) return;
-        if (fillPending)
-        {
-            if (!fill!.IsComplete) return;
-            fillPixels += fill.PixelCount;
-            fillSamples++;
-            fillPending = false;
-        }
-        fill ??= new OcclusionQuery(device);
-        fill.Begin();
-        fillCounting = true;
-    }
-
-    public void EndFill()
-    {
-        if (!fillCounting) return;
-        fill!.End();
-        fillCounting = false;
-        fillPending = true;
+        fillPixels += pixels;
+        fillSamples++;
     }
 
     /// <summary>The game's frame fill in screens: 1 is one layer over the whole window.</summary>

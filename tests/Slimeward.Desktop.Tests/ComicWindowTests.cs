@@ -5,8 +5,6 @@ namespace Slimeward.Desktop.Tests;
 /// <summary>A comic's page caught in the middle of its turn, in a real window.</summary>
 public class ComicWindowTests
 {
-    static readonly string Screens = Directory.CreateDirectory(Path.Combine(Path.GetTempPath(), "slimeward-screens")).FullName;
-
     static ImageResult Load(string path)
     {
         using var f = File.OpenRead(path);
@@ -37,7 +35,8 @@ public class ComicWindowTests
         {
             var replay = Path.Combine(dir, name + ".replay");
             File.WriteAllText(replay, "scene Level1-1\n" + script);
-            var shot = Path.Combine(Screens, "comic-" + name + ".png");
+            // In the test's own folder: a folder shared by runs in other checkouts could be overwritten mid-test.
+            var shot = Path.Combine(dir, "comic-" + name + ".png");
             var (code, stdout, stderr) = WindowTests.RunGame("--replay", replay, "--screenshot", shot, "--data-dir", dir);
             // The comic is not read to its end here.
             Assert.True(code == 1 && stdout.Contains("outcome: not finished"), $"exit {code}\n{stdout}\n{stderr}");

@@ -42,7 +42,9 @@ public class WindowTests
         var dir = Directory.CreateTempSubdirectory("sw-window").FullName;
         var shot = Path.Combine(dir, "shot.png");
         var rec = Path.Combine(dir, "run.replay");
-        var (code, stdout, stderr) = RunGame("--frames", "60", "--screenshot", shot, "--data-dir", dir, "--bench", "--record", rec);
+        // Past the bench's two seconds of warm-up, so the frame figures and the bare loop are measured too.
+        const int frames = 150;
+        var (code, stdout, stderr) = RunGame("--frames", frames.ToString(), "--screenshot", shot, "--data-dir", dir, "--bench", "--record", rec);
         Assert.True(code == 0, $"exit {code}\n{stderr}");
         Assert.True(File.Exists(shot), "no screenshot was written");
 
@@ -55,8 +57,13 @@ public class WindowTests
         Assert.True(colours.Count > 500, $"only {colours.Count} distinct colours: the frame looks blank");
 
         Assert.Matches(@"(?m)^startup_ms: \d+ ms$", stdout);
+        Assert.Matches(@"(?m)^frame_p99_ms: [\d.]+ ms   \(target <= 10\)$", stdout);
+        // The bare loop fills at least the window once, as the game's sky alone does.
+        var fill = System.Text.RegularExpressions.Regex.Match(stdout, @"(?m)^fill_layers: ([\d.]+) screens$");
+        Assert.True(fill.Success && double.Parse(fill.Groups[1].Value, System.Globalization.CultureInfo.InvariantCulture) >= 1, stdout);
+        Assert.Matches(@"(?m)^frame_vs_bare_p99: [\d.]+ x", stdout);
         // Exactly the frames asked for were stepped (MonoGame's extra update before its loop is not one).
-        Assert.Equal(60, Slimeward.Engine.Replay.Load(rec).Frames.Count);
+        Assert.Equal(frames, Slimeward.Engine.Replay.Load(rec).Frames.Count);
         // Without a sound device the game says so once and goes on.
         int silent = stderr.Split('\n').Count(l => l.Contains("audio: no sound device, running silent"));
         Assert.True(silent <= 1, stderr);
@@ -430,7 +437,7 @@ public class WindowTests
         var dir = Directory.CreateTempSubdirectory("sw-window").FullName;
         var shot = Path.Combine(Screens, "end-of-level.png");
         // The screenshot is of the replay's last frame, a second after the slime reached the flag.
-        var (code, stdout, stderr) = RunGame("--replay", LevelReplay("Level1-4"), "--screenshot", shot, "--data-dir", dir);
+        var (code, stdout, stderr) = RunGame("--replay", LevelReplay("Level1-4.deaths"), "--screenshot", shot, "--data-dir", dir);
         Assert.True(code == 0 && stdout.Contains("outcome: finished"), $"exit {code}\n{stdout}\n{stderr}");
         var img = Load(shot);
         foreach (var (x, y) in new[] { (508, 205), (640, 185), (771, 205) })

@@ -12,13 +12,19 @@ public sealed class TestWorld
     public const float Frame = 1f / 60f;
     public readonly Runtime Rt = new();
 
-    public TestWorld()
+    public TestWorld() : this(freshRun: true) { }
+
+    TestWorld(bool freshRun)
     {
+        if (!freshRun) return;
         // Each test is a fresh run of the game: no progress, settings or sound service left from another.
         Slimeward.Game.Progress.ProcessState.Reset();
         Slimeward.Engine.Storage.PlayerPrefs.Store = new Slimeward.Engine.Storage.MemoryStore();
         GameRandom.Seed(1);
     }
+
+    /// <summary>A fresh runtime in the same run of the game, as the next scene would be: what the run holds stays.</summary>
+    public static TestWorld NextScene() => new(freshRun: false);
 
     /// <summary>A solid box tagged "Ground", given by its centre and size.</summary>
     public GameObject Ground(Vector2 center, Vector2 size, string tag = "Ground")

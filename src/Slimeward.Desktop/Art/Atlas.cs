@@ -31,6 +31,13 @@ public sealed class Atlas
 
     public bool TryGet(string id, out AtlasRegion region) => regions.TryGetValue(id, out region);
 
+    /// <summary>
+    /// The picture as the texture takes it (premultiplied RGBA bytes), made once: the window run asks
+    /// for it on the painting worker, so the first frame does not wait for the conversion.
+    /// </summary>
+    public byte[] PremultipliedRgba => premultiplied ??= Pixels.ToPremultipliedRgba();
+    byte[]? premultiplied;
+
     /// <summary>Paints every sheet and packs them.</summary>
     public static Atlas Build()
     {

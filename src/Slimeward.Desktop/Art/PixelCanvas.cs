@@ -84,12 +84,16 @@ public sealed class PixelCanvas
     public byte[] ToPremultipliedRgba()
     {
         var bytes = new byte[px.Length * 4];
-        for (int i = 0; i < px.Length; i++)
+        // Rows are independent: a big canvas converts side by side.
+        Parallel.For(0, Height, y =>
         {
-            var c = px[i];
-            bytes[i * 4] = ToByte(c.r * c.a); bytes[i * 4 + 1] = ToByte(c.g * c.a);
-            bytes[i * 4 + 2] = ToByte(c.b * c.a); bytes[i * 4 + 3] = ToByte(c.a);
-        }
+            for (int i = y * Width, end = i + Width; i < end; i++)
+            {
+                var c = px[i];
+                bytes[i * 4] = ToByte(c.r * c.a); bytes[i * 4 + 1] = ToByte(c.g * c.a);
+                bytes[i * 4 + 2] = ToByte(c.b * c.a); bytes[i * 4 + 3] = ToByte(c.a);
+            }
+        });
         return bytes;
     }
 

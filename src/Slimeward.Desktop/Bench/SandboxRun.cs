@@ -11,7 +11,7 @@ namespace Slimeward.Desktop.Bench;
 /// </summary>
 public sealed class SandboxRun
 {
-    public const string Scene = "Sandbox";
+    public const string Scene = SceneNames.Sandbox;
     /// <summary>The trap level with the most traps in motion all the time (spikes and axes), for the same figures.</summary>
     public const string TrapScene = "Level1-6";
     public const float FrameSeconds = Program.FixedFrameSeconds;

@@ -51,24 +51,32 @@ public static class WideLevel
         int width = map["width"]!.GetValue<int>();
         map["width"] = columns;
         int nextId = map["nextobjectid"]?.GetValue<int>() ?? 1000;
-        foreach (var layer in map["layers"]!.AsArray())
+        string folderOfMap = Path.GetDirectoryName(source)!;
+        // Tilesets and pictures are found next to the original map, wherever the copy is written.
+        string Beside(JsonNode file) => Path.GetFullPath(Path.Combine(folderOfMap, file.GetValue<string>()));
+        void Stretch(JsonArray layers)
         {
-            var type = layer!["type"]!.GetValue<string>();
-            if (type == "objectgroup" && addObjects != null) nextId = addObjects(layer["objects"]!.AsArray(), nextId);
-            if (type != "tilelayer") continue;
-            var data = layer["data"]!.AsArray();
-            int rows = data.Count / width;
-            var wide = new JsonArray();
-            for (int r = 0; r < rows; r++)
-            for (int c = 0; c < columns; c++)
-                wide.Add(data[r * width + c % width]!.GetValue<long>());
-            layer["data"] = wide;
-            layer["width"] = columns;
+            foreach (var layer in layers)
+            {
+                var type = layer!["type"]!.GetValue<string>();
+                if (type == "group") Stretch(layer["layers"]!.AsArray());
+                if (type == "imagelayer" && layer["image"] is JsonNode image && image.GetValue<string>().Length > 0) layer["image"] = Beside(image);
+                if (type == "objectgroup" && addObjects != null) nextId = addObjects(layer["objects"]!.AsArray(), nextId);
+                if (type != "tilelayer") continue;
+                var data = layer["data"]!.AsArray();
+                int rows = data.Count / width;
+                var wide = new JsonArray();
+                for (int r = 0; r < rows; r++)
+                for (int c = 0; c < columns; c++)
+                    wide.Add(data[r * width + c % width]!.GetValue<long>());
+                layer["data"] = wide;
+                layer["width"] = columns;
+            }
         }
+        Stretch(map["layers"]!.AsArray());
         map["nextobjectid"] = nextId;
-        // Tilesets are found next to the original map, wherever the copy is written.
         foreach (var ts in map["tilesets"]!.AsArray())
-            if (ts!["source"] is JsonNode s) ts["source"] = Path.GetFullPath(Path.Combine(Path.GetDirectoryName(source)!, s.GetValue<string>()));
+            if (ts!["source"] is JsonNode s) ts["source"] = Beside(s);
         var path = Path.Combine(folder, name + ".tmj");
         File.WriteAllText(path, map.ToJsonString());
         return path;

@@ -21,7 +21,7 @@ public sealed class AtlasTexture : IDisposable
     {
         Atlas = atlas;
         Texture = new Texture2D(device, Atlas.Size, Atlas.Size, false, SurfaceFormat.Color);
-        Texture.SetData(atlas.Pixels.ToPremultipliedRgba());
+        Texture.SetData(atlas.PremultipliedRgba);
         atlas.TryGet("fx/pixel", out var px);
         WhiteUV = new Vector2((px.X + px.W / 2f) / Atlas.Size, (px.Y + px.H / 2f) / Atlas.Size);
     }

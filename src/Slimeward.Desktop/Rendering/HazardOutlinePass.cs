@@ -15,7 +15,7 @@ namespace Slimeward.Desktop.Rendering;
 /// </summary>
 public sealed class HazardOutlinePass(Microsoft.Xna.Framework.Graphics.GraphicsDevice device, TriangleBatch batch, AtlasTexture atlas)
 {
-    static readonly string[] HazardTags = { "DeathZone", "Arrow", "PressD" };
+    static readonly string[] HazardTags = { Tags.DeathZone, Tags.Arrow, Tags.PressD };
     static readonly XColor Ring = AtlasTexture.Premultiply(Engine.Color.FromHex("#FF1FD2"));
     static readonly XColor Band = AtlasTexture.Premultiply(new Engine.Color(0.08f, 0f, 0.1f, 0.9f));
     static readonly XColor Fill = AtlasTexture.Premultiply(Engine.Color.FromHex("#FF1FD2"), 0.28f);

@@ -20,6 +20,8 @@ public sealed class SceneRenderer : IDisposable
     public AtlasTexture Atlas { get; }
     public int DrawCalls => batch.DrawCalls;
     public int Triangles => batch.Triangles;
+    /// <summary>Window pixels the last frame's shapes covered, layer upon layer.</summary>
+    public double FillPixels => batch.FillPixels;
 
     public SceneRenderer(GraphicsDevice device, Art.Atlas atlas, Fonts fonts)
     {
@@ -35,6 +37,7 @@ public sealed class SceneRenderer : IDisposable
     {
         var vp = device.Viewport;
         batch.DrawCalls = batch.Triangles = 0;
+        batch.FillPixels = 0;
         var cam = Camera.Main;
         var bg = cam?.BackgroundColor ?? NoCamera;
         device.Clear(ClearOptions.Target | ClearOptions.Stencil | ClearOptions.DepthBuffer, new Microsoft.Xna.Framework.Color(bg.r, bg.g, bg.b, 1f), 1, 0);

@@ -21,6 +21,26 @@ public sealed class TriangleBatch
     public Effect? Override { get; set; }
     public int DrawCalls { get; set; }
     public int Triangles { get; set; }
+    /// <summary>Window pixels covered by what was drawn (a pixel counts once per layer over it), for the bench; see <see cref="FillSpace"/>.</summary>
+    public double FillPixels { get; set; }
+    float fillX0, fillY0, fillX1, fillY1, fillScale;
+
+    /// <summary>
+    /// What the coming shapes' coordinates mean for <see cref="FillPixels"/>: the visible rectangle in
+    /// those coordinates (x0 &lt; x1, y0 &lt; y1) and the window pixels per unit.
+    /// </summary>
+    public void FillSpace(float x0, float y0, float x1, float y1, float pixelsPerUnit)
+    {
+        fillX0 = x0; fillY0 = y0; fillX1 = x1; fillY1 = y1;
+        fillScale = pixelsPerUnit * pixelsPerUnit;
+    }
+
+    /// <summary>The shape's bounding box within the visible rectangle (exact for the unturned quads most things are).</summary>
+    void CountFill(float minX, float minY, float maxX, float maxY)
+    {
+        float w = Math.Min(maxX, fillX1) - Math.Max(minX, fillX0), h = Math.Min(maxY, fillY1) - Math.Max(minY, fillY0);
+        if (w > 0 && h > 0) FillPixels += w * h * fillScale;
+    }
 
     public TriangleBatch(GraphicsDevice device, Texture2D atlas)
     {
@@ -37,6 +57,8 @@ public sealed class TriangleBatch
     public void Quad(Vector2 a, Vector2 b, Vector2 c, Vector2 d, Vector2 uvA, Vector2 uvB, Vector2 uvC, Vector2 uvD, XColor color)
     {
         Reserve(4, 6);
+        CountFill(Math.Min(Math.Min(a.X, b.X), Math.Min(c.X, d.X)), Math.Min(Math.Min(a.Y, b.Y), Math.Min(c.Y, d.Y)),
+            Math.Max(Math.Max(a.X, b.X), Math.Max(c.X, d.X)), Math.Max(Math.Max(a.Y, b.Y), Math.Max(c.Y, d.Y)));
         int v = vcount;
         verts[v] = new VertexPositionColorTexture(new Vector3(a, 0), color, uvA);
         verts[v + 1] = new VertexPositionColorTexture(new Vector3(b, 0), color, uvB);
@@ -70,6 +92,9 @@ public sealed class TriangleBatch
         if (n < 3) return;
         Reserve(n + 1, n * 3);
         if (n + 1 > MaxVertices) return;
+        float area = 0;
+        for (int i = 0; i < n; i++) { var p = ring[i]; var q = ring[(i + 1) % n]; area += p.X * q.Y - q.X * p.Y; }
+        FillPixels += Math.Abs(area) * 0.5f * fillScale;
         int c0 = vcount;
         verts[vcount++] = new VertexPositionColorTexture(new Vector3(centre, 0), color, uv);
         for (int i = 0; i < n; i++) verts[vcount++] = new VertexPositionColorTexture(new Vector3(ring[i], 0), color, uv);

@@ -45,6 +45,7 @@ public sealed class UiRenderer
         batch.Effect.World = Matrix.CreateScale(k, k, 1);
         batch.Effect.View = Matrix.Identity;
         batch.Effect.Projection = Matrix.CreateOrthographicOffCenter(0, width, height, 0, -1, 1);
+        batch.FillSpace(0, 0, width / k, height / k, k);
         device.BlendState = BlendState.AlphaBlend;
         device.DepthStencilState = DepthStencilState.None;
         device.RasterizerState = RasterizerState.CullNone;

@@ -59,6 +59,7 @@ public sealed partial class WorldRenderer
         View = new ViewRect(p.X - halfW, p.Y - halfH, 2 * halfW, 2 * halfH);
         var projection = Matrix.CreateOrthographicOffCenter(p.X - halfW, p.X + halfW, p.Y - halfH, p.Y + halfH, -1, 1);
         batch.Effect.World = Matrix.Identity; batch.Effect.View = Matrix.Identity; batch.Effect.Projection = projection;
+        batch.FillSpace(p.X - halfW, p.Y - halfH, p.X + halfW, p.Y + halfH, height / (2 * halfH));
         maskEffect.World = Matrix.Identity; maskEffect.View = Matrix.Identity; maskEffect.Projection = projection;
 
         int n = Sort(rt);

@@ -12,5 +12,6 @@ public sealed class AdSettings
     public string InterstitialUnitId { get; init; } = DefaultInterstitialUnitId;
     public string RewardedUnitId { get; init; } = DefaultRewardedUnitId;
 
+    [ProcessWide("the build's ad settings, set once by the host")]
     public static AdSettings Current { get; set; } = new();
 }

@@ -7,7 +7,7 @@ using Slimeward.Engine.Storage;
 /// </summary>
 public class RandomAdv_2 : Component
 {
-    public const string Key = "NowChanceIs";
+    public const string Key = Slimeward.Game.Progress.StoreKeys.NowChanceIs;
     const int FirstChance = 50;
     const int ChanceStep = 25;
     const int Top = 100;

@@ -15,5 +15,6 @@ public sealed class StoreSettings
     /// <summary>The address "Rate" opens; unless a build sets another, the store page of <see cref="ApplicationId"/>.</summary>
     public string StoreAddress { get => address ?? StorePagePrefix + ApplicationId; init => address = value; }
 
+    [ProcessWide("the build's store settings, set once by the host")]
     public static StoreSettings Current { get; set; } = new();
 }

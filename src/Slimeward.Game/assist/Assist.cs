@@ -10,7 +10,7 @@ namespace Slimeward.Game.Assist;
 /// </summary>
 public static class AssistOptions
 {
-    public const string SpeedKey = "AssistGameSpeed", HazardsKey = "AssistShowHazards";
+    public const string SpeedKey = Slimeward.Game.Progress.StoreKeys.AssistGameSpeed, HazardsKey = Slimeward.Game.Progress.StoreKeys.AssistShowHazards;
     /// <summary>The game speeds offered, in percent of normal.</summary>
     public static readonly int[] Speeds = { 100, 90, 80, 70, 60, 50 };
 

@@ -4,7 +4,7 @@ using Slimeward.Engine.Storage;
 /// <summary>Deaths since the level was loaded, mirrored under "amountdeads" for the readouts and the finish.</summary>
 public class AmountDead : Component
 {
-    public const string Key = "amountdeads";
+    public const string Key = Slimeward.Game.Progress.StoreKeys.AmountDeads;
 
     [NonSerialized] public static AmountDead? instance;
     [NonSerialized] public int amountdeads;

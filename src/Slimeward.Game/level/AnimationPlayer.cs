@@ -9,7 +9,7 @@ using Slimeward.Engine;
 public class AnimationPlayer : Component
 {
     const float PauseButtonHiddenFor = 0.8f;
-    public const string OverlayTag = "AnimatorImageTag";
+    public const string OverlayTag = Tags.AnimatorImageTag;
     public const string CloseTrigger = "Start";
 
     [NonSerialized] public GameObject? _ButtonPause;
@@ -17,7 +17,7 @@ public class AnimationPlayer : Component
     protected override void Start()
     {
         SoundSingleton.instance?.PlaySound(Sounds.LevelLoaderMusic);
-        _ButtonPause = GameObject.Find("ToMenu");
+        _ButtonPause = GameObject.Find(ObjectNames.ToMenu);
         if (_ButtonPause == null) return;
         _ButtonPause.SetActive(false);
         Invoke(nameof(TurnOffButton), PauseButtonHiddenFor);

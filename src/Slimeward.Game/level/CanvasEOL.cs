@@ -7,7 +7,7 @@ public class CanvasEOL : Component
 
     protected override void Awake()
     {
-        EOLC = GameObject.FindWithTag("EndPanel")?.GetComponent<EndOfLevelController>();
+        EOLC = GameObject.FindWithTag(Tags.EndPanel)?.GetComponent<EndOfLevelController>();
         EOLC?.FindButton();
     }
 }

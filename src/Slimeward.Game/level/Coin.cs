@@ -18,14 +18,14 @@ public class Coin : Component
 
     protected override void Start()
     {
-        FinisManager = GameObject.Find("EndOfLevel")?.GetComponent<FInish>();
+        FinisManager = GameObject.Find(ObjectNames.EndOfLevel)?.GetComponent<FInish>();
         ps = particleJump?.GetComponent<ParticleSystem>();
-        DCS = GameObject.Find("SoulPref")?.GetComponent<DistanceCheckForSound>();
+        DCS = GameObject.Find(ObjectNames.SoulPref)?.GetComponent<DistanceCheckForSound>();
     }
 
     protected override void OnTriggerEnter2D(Collider2D other)
     {
-        if (!other.CompareTag("Player")) return;
+        if (!other.CompareTag(Tags.Player)) return;
         if (ps != null)
         {
             ps.RateOverTime = BurstRate;

@@ -9,7 +9,7 @@ public class CoinRemover : Component
 
     protected override void Start()
     {
-        coin = GameObject.Find("SoulPref");
+        coin = GameObject.Find(ObjectNames.SoulPref);
         if (coin == null) return;
         var scene = Scenes.ActiveName;
         int location, level;

@@ -13,7 +13,7 @@ public class DamageByDeathZone : Component
 
     protected override void OnTriggerEnter2D(Collider2D other)
     {
-        if (other.CompareTag("DeathZone") && !protectionDZ)
+        if (other.CompareTag(Tags.DeathZone) && !protectionDZ)
         {
             protectionDZ = true;
             if (Death.instance.IsAlive()) Death.instance!.Dead();

@@ -20,7 +20,7 @@ public class Death : Component
     {
         instance = this;
         rs = GetComponent<RemainsSlime>();
-        RespProtection = GameObject.FindWithTag("Respawn")?.GetComponent<RespProtection>();
+        RespProtection = GameObject.FindWithTag(Tags.Respawn)?.GetComponent<RespProtection>();
     }
 
     public virtual void Dead()
@@ -33,7 +33,7 @@ public class Death : Component
         var splat = own != null ? own.ClosestPoint(position.XY()) : position.XY();
         if (rs.IsAlive()) rs!.SpawnParticale(position, splat);
 
-        DeadButton = GameObject.Find("Restart");
+        DeadButton = GameObject.Find(ObjectNames.Restart);
         DeadButton?.SetActive(false);
         if (SettingsState.GetState().GetVibro()) Handheld.Vibrate();
 

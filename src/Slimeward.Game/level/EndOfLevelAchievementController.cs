@@ -14,6 +14,9 @@ public class EndOfLevelAchievementController : Component
     const int ScrollingFrom = 6;
 
     [NonSerialized] public static EndOfLevelAchievementController? instance;
+
+    /// <summary>A new run has no panel and nothing queued for one.</summary>
+    internal static void ResetProcessState() { instance = null; list = new(); }
     /// <summary>Waiting to be shown; a new level's controller starts a new queue.</summary>
     public static List<Achievement> list = new();
 

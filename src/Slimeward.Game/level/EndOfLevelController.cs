@@ -12,7 +12,7 @@ public class EndOfLevelController : Component
 {
     const float LeaveDelay = 1f;
     const float RestartDelay = 1.2f;
-    const string MapScene = "NewMapLevel";
+    const string MapScene = SceneNames.LevelMap;
 
     /// <summary>The level's advertisement chooser (RandomAdv_2 on "LevelManager").</summary>
     public RandomAdv_2? reklama;
@@ -21,7 +21,7 @@ public class EndOfLevelController : Component
 
     protected override void Start()
     {
-        if (!reklama.IsAlive()) reklama = GameObject.Find("LevelManager")?.GetComponent<RandomAdv_2>();
+        if (!reklama.IsAlive()) reklama = GameObject.Find(ObjectNames.LevelManager)?.GetComponent<RandomAdv_2>();
     }
 
     public void FindButton()

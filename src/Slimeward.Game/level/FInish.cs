@@ -15,7 +15,7 @@ using Slimeward.Engine.Storage;
 public class FInish : Component
 {
     const int FirstChapter = 1, FirstChapterLastLevel = 21;
-    const string DeathsKey = "amountdeads";
+    const string DeathsKey = Slimeward.Game.Progress.StoreKeys.AmountDeads;
 
     [NonSerialized] public static FInish? instance;
 
@@ -37,7 +37,7 @@ public class FInish : Component
 
     protected override void Start()
     {
-        var respawn = GameObject.FindWithTag("Respawn");
+        var respawn = GameObject.FindWithTag(Tags.Respawn);
         if (respawn != null) startRespawnPositionX = respawn.Transform.Position.X;
         Scenename = Scenes.ActiveName;
     }
@@ -45,7 +45,7 @@ public class FInish : Component
     protected override void OnTriggerEnter2D(Collider2D other)
     {
         // Every body of the slime is tagged "Player"; the run is scored once.
-        if (!other.CompareTag("Player") || levelpassed) return;
+        if (!other.CompareTag(Tags.Player) || levelpassed) return;
         Score();
     }
 
@@ -79,10 +79,10 @@ public class FInish : Component
             pause.SetControlActive(false);
             pause.SetEndOfLevelPanelActive(true);
         }
-        GameObject.Find("Stars")?.GetComponent<StarController>()?.SetStars(new StarsForLevel(true, timeStar, deadStar));
-        GameObject.Find("TimerBar")?.SetActive(false);
-        GameObject.Find("DeadBar")?.SetActive(false);
-        GameObject.FindWithTag("Player")?.SetActive(false);
+        GameObject.Find(ObjectNames.Stars)?.GetComponent<StarController>()?.SetStars(new StarsForLevel(true, timeStar, deadStar));
+        GameObject.Find(ObjectNames.TimerBar)?.SetActive(false);
+        GameObject.Find(ObjectNames.DeadBar)?.SetActive(false);
+        GameObject.FindWithTag(Tags.Player)?.SetActive(false);
         EndOfLevelAchievementController.instance?.ShowAchievement();
     }
 
@@ -91,7 +91,7 @@ public class FInish : Component
         AchievementHandler.IncrementCoinAchievement();
         AchievementHandler.IncrementStarsAchievement();
         if (starsForLevel.GetSum() == 3) AchievementHandler.IncrementAchievement(Achievement.PASS_LEVEL_WITH_3_STARS);
-        var respawn = GameObject.FindWithTag("Respawn");
+        var respawn = GameObject.FindWithTag(Tags.Respawn);
         if (respawn != null && respawn.Transform.Position.X == startRespawnPositionX)
             AchievementHandler.IncrementAchievement(Achievement.PASS_LEVEL_WITHOUT_CHECKPOINTS);
         if (location == FirstChapter && level == FirstChapterLastLevel)

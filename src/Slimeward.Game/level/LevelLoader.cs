@@ -12,7 +12,7 @@ public class LevelLoader : Component
 {
     const float TransitionSeconds = 1f;
     const int LevelsPerLocation = 10;
-    const string Overlay = "AnimatorImage";
+    const string Overlay = ObjectNames.AnimatorImage;
 
     public int location;
     public bool isFirstUpdate = true;

@@ -24,9 +24,9 @@ public class LevelManager : Component
     protected override void Awake()
     {
         instance = this;
-        DeadButton = GameObject.Find("Restart");
-        if (!slime.IsAlive()) slime = GameObject.FindWithTag("Player");
-        if (!respawnPoint.IsAlive()) respawnPoint = GameObject.FindWithTag("Respawn");
+        DeadButton = GameObject.Find(ObjectNames.Restart);
+        if (!slime.IsAlive()) slime = GameObject.FindWithTag(Tags.Player);
+        if (!respawnPoint.IsAlive()) respawnPoint = GameObject.FindWithTag(Tags.Respawn);
         if (!cam.IsAlive()) cam = GameObject.FindObjectOfType<FollowCamera>();
         RespProtection = respawnPoint.IsAlive() ? respawnPoint!.GetComponent<RespProtection>() : null;
         if (RespProtection != null) RespProtection.Work = false;
@@ -51,10 +51,10 @@ public class LevelManager : Component
 
     public void CamFollow()
     {
-        if (!slime.IsAlive()) slime = GameObject.FindWithTag("Player");
+        if (!slime.IsAlive()) slime = GameObject.FindWithTag(Tags.Player);
         if (RespProtection != null) RespProtection.Work = false;
         if (cam.IsAlive() && slime.IsAlive()) cam!.Follow = slime!.Transform;
-        if (!DeadButton.IsAlive()) DeadButton = GameObject.Find("Restart");
+        if (!DeadButton.IsAlive()) DeadButton = GameObject.Find(ObjectNames.Restart);
         DeadButton?.SetActive(true);
     }
 }

@@ -4,7 +4,7 @@ using Slimeward.Engine;
 /// <summary>Switches from the menu music to the game music when a level scene opens.</summary>
 public class NameScene : Component
 {
-    const string MainMenu = "NewMainMenu", MapLevel = "MapLevel";
+    const string MainMenu = SceneNames.MainMenu, MapLevel = SceneNames.OldMap;
 
     public string Scenename = "";
 

@@ -19,7 +19,7 @@ public class PanelKeys : Component
         if (Input.GetKeyDown(Key.Escape) && !end)
         {
             if (pause.IsPaused) pause.Continue();
-            else if (GameObject.Find("ToMenu")?.GetComponent<Button>() is { } b && b.IsInteractable()) pause.Pause();
+            else if (GameObject.Find(ObjectNames.ToMenu)?.GetComponent<Button>() is { } b && b.IsInteractable()) pause.Pause();
             return;
         }
         if (Input.GetKeyDown(Key.Space) && (end || pause.IsPaused) && GameObject.Runtime is { } rt && rt.UI.Selected is { } selected)

@@ -11,13 +11,13 @@ public class PlayAnim : Component
 
     protected override void Start()
     {
-        if (Soul == null) Soul = GameObject.Find("SoulPref");
+        if (Soul == null) Soul = GameObject.Find(ObjectNames.SoulPref);
         Play = true;
     }
 
     protected override void OnTriggerEnter2D(Collider2D other)
     {
-        if (!other.CompareTag("Player") || !Play || !Soul.IsAlive() || !Soul!.ActiveInHierarchy) return;
+        if (!other.CompareTag(Tags.Player) || !Play || !Soul.IsAlive() || !Soul!.ActiveInHierarchy) return;
         (timelinePlayer as IPlayable)?.Play();
         Play = false;
     }

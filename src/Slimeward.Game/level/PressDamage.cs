@@ -12,14 +12,14 @@ public class PressDamage : Component
 
     protected override void OnTriggerStay2D(Collider2D other)
     {
-        if (other.CompareTag("PressD")) d = true;
-        if (other.CompareTag("PressU")) u = true;
+        if (other.CompareTag(Tags.PressD)) d = true;
+        if (other.CompareTag(Tags.PressU)) u = true;
     }
 
     protected override void OnTriggerExit2D(Collider2D other)
     {
-        if (other.CompareTag("PressD")) d = false;
-        if (other.CompareTag("PressU")) u = false;
+        if (other.CompareTag(Tags.PressD)) d = false;
+        if (other.CompareTag(Tags.PressU)) u = false;
     }
 
     protected override void Update()

@@ -20,5 +20,5 @@ public class RespProtection : Component
         if (Work && IsTrap(other) && LM.IsAlive()) LM!.WarningTrap = false;
     }
 
-    static bool IsTrap(Collider2D other) => other.CompareTag("PressU") || other.CompareTag("DeathZone");
+    static bool IsTrap(Collider2D other) => other.CompareTag(Tags.PressU) || other.CompareTag(Tags.DeathZone);
 }

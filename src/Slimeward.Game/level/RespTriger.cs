@@ -6,10 +6,10 @@ public class RespTriger : Component
 {
     [NonSerialized] public Respmove? respmove;
 
-    protected override void Start() { respmove = GameObject.Find("Respawn")?.GetComponent<Respmove>(); }
+    protected override void Start() { respmove = GameObject.Find(ObjectNames.Respawn)?.GetComponent<Respmove>(); }
 
     protected override void OnTriggerEnter2D(Collider2D other)
     {
-        if (other.CompareTag("Player") && respmove.IsAlive()) respmove!.MoveResp();
+        if (other.CompareTag(Tags.Player) && respmove.IsAlive()) respmove!.MoveResp();
     }
 }

@@ -15,7 +15,7 @@ public class RespUltimate : Component
 
     protected override void Start()
     {
-        if (!respPoint.IsAlive()) respPoint = GameObject.FindWithTag("Respawn");
+        if (!respPoint.IsAlive()) respPoint = GameObject.FindWithTag(Tags.Respawn);
         rs = GetComponent<RemainsSlime>();
     }
 

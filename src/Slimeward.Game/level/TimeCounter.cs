@@ -9,11 +9,13 @@ public class TimeCounter : Component
 
     public static float endTime;
 
+    internal static void ResetProcessState() => endTime = 0;
+
     protected override void Start() { endTime = 0; }
 
     protected override void Update()
     {
-        var manager = GameObject.Find("LevelManager");
+        var manager = GameObject.Find(ObjectNames.LevelManager);
         var pause = manager?.GetComponent<PauseConrtoller>();
         if (pause == null || (pause.pausePanel != null && pause.pausePanel.ActiveInHierarchy)) return;
         endTime += Time.deltaTime;

@@ -10,7 +10,7 @@ public class UltHelper : Component
     protected override void Start()
     {
         if (button == null) return;
-        float x = PlayerPrefs.GetInt("swap", 0) != 0 ? 1 : -1;
+        float x = PlayerPrefs.GetInt(SwapButton.SwapKey, 0) != 0 ? 1 : -1;
         button.Transform.LocalScale = new Vector3(x, 1, 1);
     }
 }

@@ -10,11 +10,12 @@ using Slimeward.Game.Scenes;
 /// </summary>
 public class LocalizationManager : Component
 {
-    public const string ManagerTag = "LocalizationManager";
-    public const string LanguageKey = "Language";
+    public const string ManagerTag = Tags.LocalizationManager;
+    public const string LanguageKey = Slimeward.Game.Progress.StoreKeys.Language;
     public const string Russian = "ru_RU";
     public const string English = "en_US";
     const string LanguagesFolder = "Languages";
+    const long MaxFileBytes = 4 * 1024 * 1024;
     static readonly string[] RussianSpeaking = { "ru", "uk", "be" };
 
     public delegate void ChangeLangText();
@@ -141,7 +142,8 @@ public class LocalizationManager : Component
     internal static Dictionary<string, string> ReadFile(string path)
     {
         string text;
-        try { text = File.ReadAllText(path); }
+        // A language file is a few kilobytes: anything past the limit, or not an ordinary file, is not one.
+        try { text = new StreamReader(new MemoryStream(BoundedFile.ReadAllBytes(path, MaxFileBytes)), detectEncodingFromByteOrderMarks: true).ReadToEnd(); }
         catch (FileNotFoundException) { throw new LanguageFileException(path, "the file is missing"); }
         catch (DirectoryNotFoundException) { throw new LanguageFileException(path, "the file is missing"); }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException) { throw new LanguageFileException(path, "the file cannot be read: " + e.Message, e); }

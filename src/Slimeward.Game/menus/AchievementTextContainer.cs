@@ -8,10 +8,12 @@ public static class AchievementTextContainer
 {
     enum Medal { Bronze, Silver, Gold }
 
-    const string IconTag = "Achievement";
+    const string IconTag = Tags.Achievement;
     const string WrongAchievement = "Неверное достижение";
 
     public static string? Icon_Gold, Icon_Silver, Icon_Bronze;
+
+    internal static void ResetProcessState() => Icon_Gold = Icon_Silver = Icon_Bronze = null;
     public static AchievementIcon? AI;
 
     public static string GetNameForAchievement(Achievement achievement) => Key(achievement) + "_A";

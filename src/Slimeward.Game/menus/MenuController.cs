@@ -8,7 +8,7 @@ using Slimeward.Engine;
 public class MenuController : Component
 {
     public const float SceneChangeDelay = 1f;
-    public const string MapScene = "NewMapLevel", ShopScene = "Shop2";
+    public const string MapScene = SceneNames.LevelMap, ShopScene = SceneNames.Shop;
     const int MainMenuIndex = 0;
 
     public void ShowSettingsPanel() => Click();

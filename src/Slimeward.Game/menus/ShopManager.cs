@@ -11,7 +11,7 @@ using Slimeward.Engine.UI;
 /// </summary>
 public class ShopManager : Component
 {
-    public const string SelectKey = "SelectSlime", ShownKey = "SelectodSlime", SmallColorKey = "SmallCSS", BigColorKey = "SlimeColor", LanguageKey = "Language";
+    public const string SelectKey = Slimeward.Game.Progress.StoreKeys.SelectSlime, ShownKey = Slimeward.Game.Progress.StoreKeys.SelectodSlime, SmallColorKey = Slimeward.Game.Progress.StoreKeys.SmallCss, BigColorKey = Slimeward.Game.Progress.StoreKeys.SlimeColor, LanguageKey = Slimeward.Game.Progress.StoreKeys.Language;
     const string English = "en_US";
     const float SceneChangeDelay = 1f;
 

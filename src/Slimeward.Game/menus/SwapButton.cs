@@ -6,9 +6,11 @@ using Slimeward.Engine.UI;
 /// <summary>The swap-layout icon: mirrored while its flag "swap" is on. The flag is stored by the settings screen's Save.</summary>
 public class SwapButton : Component
 {
-    public const string SwapKey = "swap";
+    public const string SwapKey = Slimeward.Game.Progress.StoreKeys.Swap;
     public Button? button;
     public static int swap;
+
+    internal static void ResetProcessState() => swap = 0;
 
     protected override void Start()
     {

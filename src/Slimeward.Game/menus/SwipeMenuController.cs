@@ -15,7 +15,7 @@ namespace Menu.Scripts;
 /// </summary>
 public class SwipeMenuController : Component, IDragHandler, IScrollHandler
 {
-    public const string PositionKey = "LevelMapPosition";
+    public const string PositionKey = Slimeward.Game.Progress.StoreKeys.LevelMapPosition;
     const int SENSITIVITY = 15;
     const float GlideShare = 0.1f;
     /// <summary>A press that moved farther than this (canvas units) was a swipe, not a tap on a button.</summary>

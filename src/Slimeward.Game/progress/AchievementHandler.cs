@@ -19,7 +19,7 @@ public static class AchievementHandler
     const int CeilingTilesFor100 = 100;
     const int StarsFor10 = 10, StarsFor30 = 30, StarsFor60 = 60;
     const int CoinsFor5 = 5, CoinsFor10 = 10, AllCoins = 19;
-    const string MainMenuScene = "NewMainMenu";
+    const string MainMenuScene = SceneNames.MainMenu;
 
     /// <summary>The active scene's name at the last counted event.</summary>
     public static string scenename = "";
@@ -190,7 +190,7 @@ public static class AchievementHandler
     [Serializable]
     public class AchievementGlobalData
     {
-        const string Key = "AchievementGlobalData";
+        const string Key = Slimeward.Game.Progress.StoreKeys.AchievementGlobalData;
 
         public TrapsDeath trapsDeath;
         public int deathAmount;

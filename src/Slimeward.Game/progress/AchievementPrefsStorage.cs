@@ -5,7 +5,7 @@ namespace Achievements;
 
 public class AchievementPrefsStorage : DataStorage<AchievementContainerStruct>
 {
-    const string Key = "Achievements";
+    const string Key = Slimeward.Game.Progress.StoreKeys.Achievements;
     const int ShortText = 3;
 
     static AchievementPrefsStorage? instance;

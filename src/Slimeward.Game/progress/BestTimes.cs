@@ -23,7 +23,7 @@ public class BestTimeContainer
 /// </summary>
 public static class BestTimes
 {
-    public const string Key = "BestTimes";
+    public const string Key = Slimeward.Game.Progress.StoreKeys.BestTimes;
 
     static BestTimeContainer Read() =>
         JsonUtility.TryReadStored<BestTimeContainer>(Key, PlayerPrefs.GetString(Key, ""), out var r) && r != null ? r : new BestTimeContainer();

@@ -5,7 +5,7 @@ namespace menu.Coin;
 /// <summary>Which levels' coins were collected, and the balance left after the shop. Every query reads the store.</summary>
 public static class CoinApi
 {
-    const string SpentKey = "spentCoins";
+    const string SpentKey = Slimeward.Game.Progress.StoreKeys.SpentCoins;
     const int NotRead = -1;
     const int MaxCoins = 19;
 

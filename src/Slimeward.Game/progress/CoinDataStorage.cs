@@ -5,7 +5,7 @@ namespace menu.Coin;
 
 public class CoinDataStorage : DataStorage<CoinContainerStruct>
 {
-    const string Key = "coins";
+    const string Key = Slimeward.Game.Progress.StoreKeys.Coins;
     const int ShortText = 4;
 
     static readonly CoinDataStorage instance = new();

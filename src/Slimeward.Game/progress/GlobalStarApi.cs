@@ -18,6 +18,7 @@ public class GlobalStarApi : Component
     public GameObject[] locations = Array.Empty<GameObject>();
 
     public static StarContainerStruct stars;
+    [ProcessWide("the service itself; its list (stars) is what a run resets")]
     public static GlobalStarApi api = new();
 
     readonly DataStorage<StarContainerStruct> storage;

@@ -11,7 +11,7 @@ namespace Menu.Scripts;
 [Serializable]
 public class SettingsState
 {
-    const string Key = "Settings";
+    const string Key = Slimeward.Game.Progress.StoreKeys.Settings;
     const int ShortText = 2;
 
     public enum Language

@@ -4,7 +4,7 @@ namespace Menu.Scripts.Data;
 
 public class StarsPrefsDataStorage : DataStorage<StarContainerStruct>
 {
-    const string Key = "stars";
+    const string Key = Slimeward.Game.Progress.StoreKeys.Stars;
     const int ShortText = 2;
 
     public override StarContainerStruct Load()

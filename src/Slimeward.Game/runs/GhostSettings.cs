@@ -6,9 +6,10 @@ namespace Slimeward.Game.Runs;
 public static class GhostSettings
 {
     /// <summary>The setting, 1 when the best run plays beside the player (off until the player turns it on).</summary>
-    public const string SettingKey = "ShowGhost";
+    public const string SettingKey = Slimeward.Game.Progress.StoreKeys.ShowGhost;
 
     /// <summary>The folder of the best runs; null when this run keeps nothing on disk (tests, headless without a data folder).</summary>
+    [ProcessWide("set by the host for each run it starts")]
     public static string? Folder { get; set; }
 
     public static bool Shown

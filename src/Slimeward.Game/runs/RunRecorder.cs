@@ -26,6 +26,7 @@ public sealed class RunRecorder : Component
     [NonSerialized] bool done;
     [NonSerialized] readonly Vector2[] ring = new Vector2[GhostPath.Points];
 
+    [ProcessWide("a spare buffer, empty of meaning between runs")]
     static ReplayFrame[]? spareFrames;
 
     /// <summary>The recorder of the level being played, for the speedrun timer.</summary>
@@ -75,7 +76,7 @@ public sealed class RunRecorder : Component
 
     void Sample()
     {
-        var slime = GameObject.FindWithTag("Player");
+        var slime = GameObject.FindWithTag(Tags.Player);
         var outline = slime?.Transform.Find("BigOutline")?.GameObject.GetComponent<SplineOutline>();
         if (slime == null || outline == null || outline.PointCount < GhostPath.Points) { path!.AddGap(elapsed); return; }
         var centre = slime.Transform.Position;

@@ -11,7 +11,7 @@ namespace Slimeward.Game.Runs;
 /// </summary>
 public sealed class SpeedrunTimer : Component
 {
-    public const string SettingKey = "SpeedrunTimer";
+    public const string SettingKey = Slimeward.Game.Progress.StoreKeys.SpeedrunTimer;
 
     public Text? level;
     public Text? chapter;

@@ -20,7 +20,7 @@ public class MoveFireflies : Component
     {
         arrayMax = Fireflies.Length;
         if (distance.Length < arrayMax) distance = new float[arrayMax];
-        player = GameObject.FindWithTag("Player")?.Transform;
+        player = GameObject.FindWithTag(Tags.Player)?.Transform;
     }
 
     protected override void FixedUpdate()
@@ -52,5 +52,5 @@ public class MoveFireflies : Component
         }
     }
 
-    public void ErrorSlime() { player = GameObject.FindWithTag("Player")?.Transform; }
+    public void ErrorSlime() { player = GameObject.FindWithTag(Tags.Player)?.Transform; }
 }

@@ -31,7 +31,7 @@ public class ParallaxBack : Component
         if (!subject.IsAlive())
         {
             // While no slime exists the last depth difference holds.
-            subject = GameObject.FindWithTag("Player")?.Transform;
+            subject = GameObject.FindWithTag(Tags.Player)?.Transform;
             if (subject == null) return;
         }
         else distanceFromSubject = Transform.Position.Z - subject!.Position.Z;

@@ -28,7 +28,7 @@ public class ParallaxBackManagerTest : Component
     {
         if (!subject.IsAlive())
         {
-            subject = GameObject.FindWithTag("Player")?.Transform;
+            subject = GameObject.FindWithTag(Tags.Player)?.Transform;
             return;
         }
         if (cam == null) return;

@@ -37,9 +37,9 @@ public static class AchievementsPanel
     public static Parts Build(GameObject canvas)
     {
         LocalizationManager.EnsureInScene();
-        if (GameObject.FindWithTag("Achievement")?.GetComponent<AchievementIcon>() == null)
+        if (GameObject.FindWithTag(Tags.Achievement)?.GetComponent<AchievementIcon>() == null)
         {
-            var medals = new GameObject("Medals", canvas.Transform) { Tag = "Achievement" };
+            var medals = new GameObject("Medals", canvas.Transform) { Tag = Tags.Achievement };
             medals.AddComponent<AchievementIcon>().Image_Icon = Medals;
         }
 

@@ -18,6 +18,9 @@ public static class AmbientPieces
     static readonly Color Spark = new(0.93f, 0.7f, 1f, 1f), SparkLight = new(0.75f, 0.4f, 0.95f, 1f);
     static readonly Color FireflyGlow = new(1f, 0.86f, 0.25f, 1f);
     static int seeds;
+
+    /// <summary>Each run numbers its emitters' seeds from the start, so runs repeat.</summary>
+    internal static void ResetProcessState() => seeds = 0;
     static GameObject? fireflyLight;
 
     /// <summary>The glow each firefly spark carries: one template for them all.</summary>

@@ -148,6 +148,14 @@ public static partial class ComicScene
         var title = Ui.LocalizedLabel(card, "Title", comic.EndKey.Length > 0 ? comic.EndKey : "COMIC_THE_END", new Vector2(0.5f, 0.5f),
             new Vector2(0, -52), new Vector2(400, 60), 30, TextAlign.Center, PanelUi.Ink);
         title.Shadow = null;
+        // Under the heading, which comic this was: its number and title, as under its map button.
+        var name = Ui.Label(card, "ComicName", "", new Vector2(0.5f, 0.5f), new Vector2(0, -12), new Vector2(400, 30), 18, TextAlign.Center, PanelUi.InkSoft);
+        name.Shadow = null;
+        name.Heavy = false;
+        var caption = name.GameObject.AddComponent<ComicTitleText>();
+        caption.text = name;
+        caption.scene = sceneName;
+        caption.key = comic.TitleKey;
         bool hasNext = ComicEnd.HasNext(sceneName);
         var map = PanelUi.Pill(card, "MapButton", "COMIC_TO_MAP", "home", new Vector2(hasNext ? -100 : 0, 46), new Vector2(180, 60));
         Button? next = null;

@@ -45,7 +45,7 @@ public static class CutSceneShell
         var made = layer.Objects.Select(o => props.Made(o.Id)).Where(g => g != null).ToArray();
         Component[] All() => made.SelectMany(g => g!.GetComponentsInChildren<Component>(includeInactive: true)).ToArray();
         var components = All();
-        var manager = GameObject.Find("LevelManager")?.GetComponent<LevelManager>();
+        var manager = GameObject.Find(ObjectNames.LevelManager)?.GetComponent<LevelManager>();
         var moveUI = level.Controls.MoveUI;
         var vcam = components.OfType<VirtualCamera>().FirstOrDefault();
         var bounds = new Vector4(0, 0, level.Map.Width, level.Map.Height);

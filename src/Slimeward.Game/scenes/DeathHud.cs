@@ -30,12 +30,12 @@ public static class DeathHud
 
     public static Pieces Build(GameObject canvas)
     {
-        var restart = Ui.Button(canvas, "Restart", "ui/button_restart", new(1, 0), new(-Hud.Margin, Hud.Margin), new(SmallButton, SmallButton));
+        var restart = Ui.Button(canvas, ObjectNames.Restart, "ui/button_restart", new(1, 0), new(-Hud.Margin, Hud.Margin), new(SmallButton, SmallButton));
         var r = restart.GameObject.AddComponent<Restart>();
         restart.OnClick += r.RestartLevel;
         Controls.ButtonKey.On(restart, Controls.GameAction.Restart);
 
-        var deadBar = Bar(canvas, "DeadBar", DeadBarPosition, DeadBarColor);
+        var deadBar = Bar(canvas, ObjectNames.DeadBar, DeadBarPosition, DeadBarColor);
         Ui.Image(canvas, "DeadIcon", "hud/skull", new(0, 0), DeadBarPosition - new Vector2(34, 4), new(32, 32));
         var bar = deadBar.GameObject.AddComponent<DeadBar>();
 

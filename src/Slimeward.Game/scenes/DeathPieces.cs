@@ -63,7 +63,7 @@ public static class DeathPieces
     /// <summary>An invisible zone that kills on touch.</summary>
     public static GameObject DeathZone()
     {
-        var (go, _) = Zone("DeathZone", "DeathZone", Layers.Traps);
+        var (go, _) = Zone("DeathZone", Tags.DeathZone, Layers.Traps);
         return go;
     }
 
@@ -73,7 +73,7 @@ public static class DeathPieces
         var go = GameObject.CreateTemplate("Lava");
         var zone = go.AddComponent<MapZone>();
         var hit = GameObject.CreateTemplate(DamageByDeathZone.LavaColliderName, go.Transform);
-        hit.Tag = "DeathZone";
+        hit.Tag = Tags.DeathZone;
         hit.Layer = Layers.Traps;
         zone.box = Trigger(hit);
         zone.look = Look(go, "level/lava", Color.White, SortingLayer.Foreground);

@@ -47,7 +47,7 @@ public static class DeathShell
         var hud = DeathHud.Build(level.Controls.Canvas);
         hud.Cooldown.maxtime = props.GetFloat(CooldownProperty, DefaultCooldown);
 
-        var managers = GameObject.Find("LevelManager") ?? new GameObject("LevelManager");
+        var managers = GameObject.Find(ObjectNames.LevelManager) ?? new GameObject(ObjectNames.LevelManager);
         var lm = managers.AddComponent<LevelManager>();
         lm.slimeTemplate = template;
         lm.respawnPoint = level.RespawnPoint;

@@ -38,7 +38,7 @@ public static class EndPanel
     /// <param name="holder">An always-active object for the achievement controller, so it queues grants during play.</param>
     public static Parts Build(GameObject canvas, GameObject holder)
     {
-        var panel = new GameObject("EndOfLevelPanel", canvas.Transform) { Tag = "EndPanel" };
+        var panel = new GameObject("EndOfLevelPanel", canvas.Transform) { Tag = Tags.EndPanel };
         panel.AddComponent<UIRect>().Stretch();
         PanelUi.Backdrop(panel);
         var controller = panel.AddComponent<EndOfLevelController>();
@@ -47,7 +47,7 @@ public static class EndPanel
         var title = Ui.LocalizedLabel(card, "Title", "EOL_TITLE", new Vector2(0.5f, 0.5f), new Vector2(0, -186), new Vector2(600, 50), 36, TextAlign.Center, PanelUi.Ink);
         title.Shadow = null;
 
-        var starsRow = Ui.Element(card, "Stars", new Vector2(0.5f, 0.5f), new Vector2(0, -114), new Vector2(300, 90));
+        var starsRow = Ui.Element(card, ObjectNames.Stars, new Vector2(0.5f, 0.5f), new Vector2(0, -114), new Vector2(300, 90));
         var starController = starsRow.AddComponent<StarController>();
         starController.starOn = "ui/star_full";
         starController.starOff = "ui/star_empty";

@@ -12,8 +12,11 @@ namespace Slimeward.Game.Scenes;
 /// </summary>
 public static class ErrorScene
 {
-    public const string Name = "Error";
-    static string title = "Something went wrong", detail = "";
+    public const string Name = SceneNames.Error;
+    const string DefaultTitle = "Something went wrong";
+    static string title = DefaultTitle, detail = "";
+
+    internal static void ResetProcessState() { title = DefaultTitle; detail = ""; }
 
     public static void Build() => Show(title, detail);
 

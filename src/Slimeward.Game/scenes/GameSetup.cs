@@ -14,7 +14,7 @@ public static class GameSetup
     /// <summary>The game starts on the main menu.</summary>
     public const string DefaultScene = MainMenuScene.Name;
     /// <summary>The practice level, always in the game, after the real levels.</summary>
-    public const string SandboxScene = "Sandbox";
+    public const string SandboxScene = SceneNames.Sandbox;
 
     /// <summary>
     /// Level scenes built from the maps in content/levels, by scene name: "Level" + location + "-" +
@@ -34,11 +34,24 @@ public static class GameSetup
     /// <summary>Levels sort by (location, level); other names after them.</summary>
     static (int, int) LevelOrder(string name)
     {
-        var m = System.Text.RegularExpressions.Regex.Match(name, @"^Level(\d+)-(\d+)$");
-        return m.Success ? (int.Parse(m.Groups[1].Value), int.Parse(m.Groups[2].Value)) : (int.MaxValue, 0);
+        // Read by hand: building a regular expression cost a tenth of a second of every start-up.
+        const string prefix = "Level";
+        int dash = name.IndexOf('-');
+        if (name.StartsWith(prefix, StringComparison.Ordinal) && dash > prefix.Length
+            && Digits(name, prefix.Length, dash) && Digits(name, dash + 1, name.Length))
+            return (int.Parse(name.AsSpan(prefix.Length, dash - prefix.Length)), int.Parse(name.AsSpan(dash + 1)));
+        return (int.MaxValue, 0);
+    }
+
+    static bool Digits(string s, int from, int to)
+    {
+        if (to <= from) return false;
+        for (int i = from; i < to; i++) if (!char.IsAsciiDigit(s[i])) return false;
+        return true;
     }
 
     /// <summary>The scenes the last <see cref="Register"/> made comics of (the map shows them as books).</summary>
+    [ProcessWide("the build list's comic scenes, found when the scenes are registered")]
     public static IReadOnlySet<string> ComicScenes { get; private set; } = new HashSet<string>();
 
     /// <summary>The level built by the last level scene load (null when it failed).</summary>

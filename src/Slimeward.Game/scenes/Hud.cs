@@ -39,7 +39,7 @@ public static class Hud
 
         canvas.AddComponent<TouchButtonsShown>().buttons = new[] { moving, jump.GameObject };
 
-        var controll = new GameObject("Controll", canvas.Transform);
+        var controll = new GameObject(ObjectNames.Controll, canvas.Transform);
         var moveUI = controll.AddComponent<MoveUI>();
         moveUI.speed = moveSpeed;
         var keys = controll.AddComponent<MoveKeys>();

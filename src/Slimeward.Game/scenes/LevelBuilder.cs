@@ -36,6 +36,7 @@ public static class LevelBuilder
     /// <summary>How far ahead of a running slime and below a falling one the view looks (world units).</summary>
     public const float LookAhead = 3f, FallLook = 2.5f;
 
+    [ProcessWide("where the program's data files are, set once by the host")]
     public static string ContentFolder { get; set; } = Path.Combine(AppContext.BaseDirectory, "content");
 
     public static string MapPath(string sceneName) => Path.Combine(ContentFolder, "levels", sceneName + ".tmj");
@@ -63,8 +64,8 @@ public static class LevelBuilder
             {
                 var made = SpawnObject(map, coords, o, props);
                 if (made == null) continue;
-                if (made.CompareTag("Player")) slime ??= made;
-                if (made.CompareTag("Respawn")) respawn ??= made;
+                if (made.CompareTag(Tags.Player)) slime ??= made;
+                if (made.CompareTag(Tags.Respawn)) respawn ??= made;
             }
         }
         props.ResolveReferences();
@@ -132,7 +133,7 @@ public static class LevelBuilder
             if (cells != null) cells[col, layer.Height - 1 - row] = true;
         }
         if (cells == null) return go;
-        go.Tag = "Ground";
+        go.Tag = Tags.Ground;
         go.Layer = layer.Name == "NoPaint" ? Layers.NoPaint : Layers.Ground;
         var collider = go.AddComponent<TileCollider2D>();
         collider.SetCells(cells, 1f, new Vector2(layer.StartX, originY));

@@ -18,7 +18,7 @@ namespace Slimeward.Game.Scenes;
 /// </summary>
 public static partial class LevelMapScene
 {
-    public const string Name = "NewMapLevel";
+    public const string Name = SceneNames.LevelMap;
     public const int ButtonsPerPage = 5;
     static readonly Vector2 ButtonSize = new(92, 102);
     const float ButtonSpacing = 136f, WaveHeight = 34f, WaveCenter = 20f, LabelFont = 34f, CaptionFont = 17f;
@@ -99,7 +99,7 @@ public static partial class LevelMapScene
         var starSum = MenuPieces.Counter(canvas, "StarSum", "ui/star_full", new Vector2(1, 0), new Vector2(-160, 26));
         manager.AddComponent<StarSumController>().text = starSum;
         var coinSum = MenuPieces.Counter(canvas, "CoinSum", "item/coin", new Vector2(1, 0), new Vector2(-24, 26));
-        CoinSpin.AddToCounter(coinSum);
+        FlipBooks.AddToCounter(coinSum);
         manager.AddComponent<CoinSumController>().text = coinSum;
 
         if (locations.Count > 1)
@@ -227,6 +227,7 @@ public static partial class LevelMapScene
         var look = b.GameObject.AddComponent<MenuButtonController>();
         look.Configure(c => "map/level_" + c.ToString().ToLowerInvariant());
         look.lightPref = glow;
+        FlipBooks.Breathe(glow);
         b.PointerDown += look.OnPointerDown;
         b.PointerUp += look.OnPointerUp;
         return b;
@@ -240,6 +241,7 @@ public static partial class LevelMapScene
         var look = b.GameObject.AddComponent<MenuBookButtonController>();
         look.Configure(location, c => "map/book_" + c.ToString().ToLowerInvariant());
         look.lightPref = glow;
+        FlipBooks.Breathe(glow);
         b.PointerDown += look.OnPointerDown;
         b.PointerUp += look.OnPointerUp;
         return b;

@@ -10,8 +10,8 @@ public static class LevelPieces
     /// <summary>The respawn point: tagged "Respawn", a small trigger that notices traps passing over it.</summary>
     public static GameObject Respawn()
     {
-        var go = GameObject.CreateTemplate("Respawn");
-        go.Tag = "Respawn";
+        var go = GameObject.CreateTemplate(ObjectNames.Respawn);
+        go.Tag = Tags.Respawn;
         go.Layer = Layers.Zones;
         var c = go.AddComponent<CircleCollider2D>();
         c.Radius = 0.6f;

@@ -79,7 +79,7 @@ public sealed class LevelWatcher : Component
         }
         ShowError(null);
         // Where a checkpoint moved the respawn point, the rebuilt level starts there; else at the map's start.
-        var respawn = GameObject.FindWithTag("Respawn");
+        var respawn = GameObject.FindWithTag(Tags.Respawn);
         carriedRespawn = respawn != null && mapRespawn is Vector3 m && Vector3.Distance(m, respawn.Transform.Position) > 0.01f
             ? respawn.Transform.Position : null;
         Reloads++;
@@ -90,11 +90,11 @@ public sealed class LevelWatcher : Component
     /// <summary>Moves the new level's respawn point, and the slime that starts on it, to where the run had it.</summary>
     static void PutBack(Vector3 at)
     {
-        var respawn = GameObject.FindWithTag("Respawn");
+        var respawn = GameObject.FindWithTag(Tags.Respawn);
         if (respawn == null) return;
         respawn.Transform.Position = at;
         var manager = LevelManager.instance;
-        var slime = GameObject.FindWithTag("Player");
+        var slime = GameObject.FindWithTag(Tags.Player);
         if (manager == null || slime == null) return;
         GameObject.Destroy(slime);
         manager.respawnPoint = respawn;

@@ -116,18 +116,18 @@ public static class LiftPieces
     public static GameObject Floor()
     {
         var go = GameObject.CreateTemplate("Floor");
-        go.Tag = "Floor";
+        go.Tag = Tags.Floor;
         go.Layer = Layers.MovingGround;
         var body = go.AddComponent<Rigidbody2D>();
         body.BodyType = RigidbodyType2D.Kinematic;
         body.Constraints = RigidbodyConstraints2D.FreezeRotation;
         var zone = go.AddComponent<MapZone>();
         var top = GameObject.CreateTemplate("FloorTop", go.Transform);
-        top.Tag = "MovingGround";
+        top.Tag = Tags.MovingGround;
         top.Layer = Layers.MovingGround;
         zone.box = top.AddComponent<BoxCollider2D>();
         var hull = GameObject.CreateTemplate("FloorHull", go.Transform);
-        hull.Tag = "Ground";
+        hull.Tag = Tags.Ground;
         hull.Layer = Layers.MovingGround;
         zone.hull = hull.AddComponent<BoxCollider2D>();
         zone.hull.isTrigger = true;
@@ -151,7 +151,7 @@ public static class LiftPieces
     static GameObject Platform(string name, Transform? parent, Vector2 size, string sprite, bool tiled)
     {
         var go = GameObject.CreateTemplate(name, parent);
-        go.Tag = "MovingGround";
+        go.Tag = Tags.MovingGround;
         go.Layer = Layers.MovingGround;
         var body = go.AddComponent<Rigidbody2D>();
         body.BodyType = RigidbodyType2D.Kinematic;

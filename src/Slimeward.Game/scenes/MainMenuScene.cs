@@ -11,7 +11,7 @@ namespace Slimeward.Game.Scenes;
 /// </summary>
 public static class MainMenuScene
 {
-    public const string Name = "NewMainMenu";
+    public const string Name = SceneNames.MainMenu;
     const float SlimeX = -5.2f;
 
     /// <summary>What the scene was built with, for tests.</summary>

@@ -39,7 +39,7 @@ public static class MenuPieces
         h.Size = new Vector2(CameraSize * 2 * 2.4f, 4.5f);
         h.SortingLayer = SortingLayer.Background;
 
-        var ground = new GameObject("Ground") { Tag = "Ground", Layer = Layers.Ground };
+        var ground = new GameObject("Ground") { Tag = Tags.Ground, Layer = Layers.Ground };
         ground.Transform.Position = new Vector3(0, GroundTop - GroundDepth / 2, 0);
         ground.AddComponent<BoxCollider2D>().Size = new Vector2(GroundWidth, GroundDepth);
         // The level tiles: a grass-topped row over plain soil.

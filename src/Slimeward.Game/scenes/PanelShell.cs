@@ -12,7 +12,7 @@ namespace Slimeward.Game.Scenes;
 /// <summary>The timer, the finish and its panel, pause, intro and transitions, the secret coin: their templates, their pieces on the slime and their part of the level shell.</summary>
 public static class PanelShell
 {
-    public const string LevelManagerName = "LevelManager";
+    public const string LevelManagerName = ObjectNames.LevelManager;
     const string OverlayTemplate = "TransitionOverlay";
     /// <summary>Map properties read for the level's limit and allowance (see docs/levels.md).</summary>
     public const string MinutesProperty = "needminutes", SecondsProperty = "needseconds", MillisecondsProperty = "needMillisecond", DeadstarProperty = "deadstar";
@@ -53,13 +53,13 @@ public static class PanelShell
         spawner.overlayTemplate = Templates.Get(OverlayTemplate);
 
         // The HUD: pause button and countdown top-left, coin balance top-right.
-        var toMenu = Ui.Button(hud, "ToMenu", "ui/button_pause", Vector2.Zero, new Vector2(HudMargin, HudMargin), new Vector2(PauseButtonSize, PauseButtonSize));
+        var toMenu = Ui.Button(hud, ObjectNames.ToMenu, "ui/button_pause", Vector2.Zero, new Vector2(HudMargin, HudMargin), new Vector2(PauseButtonSize, PauseButtonSize));
         toMenu.OnClick += pause.Pause;
         var timer = BuildTimerBar(hud, map);
         var balance = BuildCoinBalance(hud);
 
         var panels = Ui.Canvas("Panels", 20);
-        var medals = new GameObject("Medals", panels.Transform) { Tag = "Achievement" };
+        var medals = new GameObject("Medals", panels.Transform) { Tag = Tags.Achievement };
         medals.AddComponent<AchievementIcon>().Image_Icon = Medals;
         var pauseParts = PausePanel.Build(panels, pause);
         var endParts = EndPanel.Build(panels, panels);
@@ -96,7 +96,7 @@ public static class PanelShell
         track.Type = ImageFill.Sliced;
         track.SliceBorder = 13;
         track.RaycastTarget = false;
-        var fill = Ui.Image(hud, "TimerBar", "ui/bar_fill", Vector2.Zero, at + new Vector2(4, 4), TimerBarSize - new Vector2(8, 8));
+        var fill = Ui.Image(hud, ObjectNames.TimerBar, "ui/bar_fill", Vector2.Zero, at + new Vector2(4, 4), TimerBarSize - new Vector2(8, 8));
         fill.Type = ImageFill.HorizontalFill;
         fill.RaycastTarget = false;
         var icon = Ui.Image(fill.GameObject, "Clock", "icon/clock", new Vector2(0, 0.5f), new Vector2(-14, 0), new Vector2(34, 34));

@@ -11,8 +11,8 @@ namespace Slimeward.Game.Scenes;
 /// <summary>The templates of the finish, the secret coin, the lava's sound zone and the transition overlay.</summary>
 public static class PanelTemplates
 {
-    public const string FinishName = "EndOfLevel";
-    public const string CoinName = "SoulPref";
+    public const string FinishName = ObjectNames.EndOfLevel;
+    public const string CoinName = ObjectNames.SoulPref;
     /// <summary>Deaths that still earn the deaths star when neither the map nor the finish object says.</summary>
     public const int DefaultDeadstar = 3;
     public static readonly Color Gold = Color.FromHex("#FFD34D");
@@ -125,7 +125,7 @@ public static class PanelTemplates
         var canvas = GameObject.CreateTemplate("TransitionOverlay");
         canvas.AddComponent<Canvas>().SortOrder = 100;
         canvas.Tag = AnimationPlayer.OverlayTag;
-        var image = new GameObject("AnimatorImage", canvas.Transform);
+        var image = new GameObject(ObjectNames.AnimatorImage, canvas.Transform);
         image.AddComponent<UIRect>().Stretch(-4);
         var group = image.AddComponent<CanvasGroup>();
         var cover = image.AddComponent<Image>();

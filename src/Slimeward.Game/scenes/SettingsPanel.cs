@@ -84,7 +84,7 @@ public static class SettingsPanel
         swap.OnClick += controller.SwapButtons;
         swap.OnClick += swapFlag._SwapButton;
         // Under the switches, clear of the touch-buttons row on the right.
-        var toast = Toasts.Build(card, Centre, new(LeftColumn, 118), RowWidth);
+        var toast = Toasts.Build(card, Centre, new(LeftColumn, 118), onCard: true, RowWidth);
         save.OnClick += () => Toasts.Show(toast, "TOAST_SAVED");
 
         var screen = panel.AddComponent<MenuPanel>();

@@ -12,7 +12,7 @@ namespace Slimeward.Game.Scenes;
 /// </summary>
 public static class ShopScene
 {
-    public const string Name = "Shop2";
+    public const string Name = SceneNames.Shop;
     public const string BoughtKeyPrefix = "SlimeLook";
     /// <summary>Price of each look in secret coins: the first is free, and all of them together cost every coin there is.</summary>
     public static readonly int[] Prices = { 0, 1, 2, 3, 5, 8 };
@@ -72,12 +72,14 @@ public static class ShopScene
         hint.catcher.TargetGraphic!.Color = Slimeward.Engine.Color.Clear;
         hint.catcher.OnClick += hint.Explain;
         hint.catcher.GameObject.SetActive(false);
-        hint.toast = Toasts.Build(canvas, center, new Vector2(0, 118));
+        // Under the coin balance: the word is about coins.
+        hint.toast = Toasts.Build(canvas, new Vector2(1, 0), new Vector2(-30, 80), onCard: false);
+        hint.toast.txt!.Alignment = TextAlign.Right;
         var dots = BuildDots(canvas, Prices.Length);
         var back = Ui.Button(canvas, "HomeButton", "ui/button", Vector2.Zero, new Vector2(16, 16), new Vector2(64, 64));
         Ui.Image(back.GameObject, "Icon", "icon/home", center, new Vector2(0, -2), new Vector2(34, 34)).RaycastTarget = false;
         var balance = MenuPieces.Counter(canvas, "CoinBalance", "item/coin", new Vector2(1, 0), new Vector2(-24, 26));
-        CoinSpin.AddToCounter(balance);
+        FlipBooks.AddToCounter(balance);
         balance.GameObject.AddComponent<AmountSoulText>().SoulText = balance;
         var balancePill = balance.Transform.Parent!.GameObject;
         balancePill.SetActive(false);

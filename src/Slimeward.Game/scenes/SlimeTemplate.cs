@@ -31,7 +31,7 @@ public static class SlimeTemplate
     public static GameObject Build()
     {
         var root = GameObject.CreateTemplate("Slime");
-        root.Tag = "Player";
+        root.Tag = Tags.Player;
         root.Layer = Layers.Player;
         var body = root.AddComponent<Rigidbody2D>();
         body.Constraints = RigidbodyConstraints2D.FreezeRotation;
@@ -82,7 +82,7 @@ public static class SlimeTemplate
     static GameObject BuildPoint(GameObject root, int i)
     {
         var p = GameObject.CreateTemplate($"Point{i}", root.Transform);
-        p.Tag = "Player";
+        p.Tag = Tags.Player;
         p.Layer = Layers.Player;
         p.Transform.LocalPosition = PointOffset(i).XY0();
         var rb = p.AddComponent<Rigidbody2D>();

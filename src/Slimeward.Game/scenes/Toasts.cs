@@ -10,10 +10,11 @@ public static class Toasts
 {
     public const int Seconds = 2;
 
-    public static other.ToastShower Build(GameObject parent, Vector2 anchor, Vector2 position, float width = 360)
+    /// <param name="onCard">On a light card the word is ink; over the world it is white with a shadow, to read on grass and sky alike.</param>
+    public static other.ToastShower Build(GameObject parent, Vector2 anchor, Vector2 position, bool onCard, float width = 360)
     {
-        var label = Ui.Label(parent, "Toast", "", anchor, position, new Vector2(width, 40), 24, TextAlign.Center, PanelUi.Ink);
-        label.Shadow = null;
+        var label = Ui.Label(parent, "Toast", "", anchor, position, new Vector2(width, 40), 24, TextAlign.Center, onCard ? PanelUi.Ink : Slimeward.Engine.Color.White);
+        if (onCard) label.Shadow = null;
         label.Enabled = false;
         var toast = label.GameObject.AddComponent<other.ToastShower>();
         toast.txt = label;

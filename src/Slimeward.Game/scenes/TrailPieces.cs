@@ -81,10 +81,10 @@ public static class TrailPieces
 
     public static void AddSensors(GameObject root, GameObject glow)
     {
-        Sensor(root, "GroundCheck", new Vector2(0, -SensorOffset), FloorTiles, glow);
-        Sensor(root, "LeftWall", new Vector2(-SensorOffset, 0), LeftWallTiles, glow);
-        Sensor(root, "RightWall", new Vector2(SensorOffset, 0), RightWallTiles, glow);
-        Sensor(root, "Ceiling", new Vector2(0, SensorOffset), CeilingTiles, glow);
+        Sensor(root, Tags.GroundCheck, new Vector2(0, -SensorOffset), FloorTiles, glow);
+        Sensor(root, Tags.LeftWall, new Vector2(-SensorOffset, 0), LeftWallTiles, glow);
+        Sensor(root, Tags.RightWall, new Vector2(SensorOffset, 0), RightWallTiles, glow);
+        Sensor(root, Tags.Ceiling, new Vector2(0, SensorOffset), CeilingTiles, glow);
     }
 
     static void Sensor(GameObject root, string tag, Vector2 at, string[] tiles, GameObject glow)

@@ -7,7 +7,7 @@ namespace Slimeward.Game.Scenes;
 public static class TrailShell
 {
     public const string TrailParent = "Trail";
-    static readonly string[] WipedMaps = { "GroundSlime", "LeftSlimeWall", "RightSlimeWall" };
+    static readonly string[] WipedMaps = { ObjectNames.GroundSlime, ObjectNames.LeftSlimeWall, ObjectNames.RightSlimeWall };
 
     public static void RegisterTemplates() { }
 
@@ -25,7 +25,7 @@ public static class TrailShell
     {
         var parent = new GameObject(TrailParent);
         foreach (var name in WipedMaps) TrailPieces.TrailMap(name, parent.Transform, size, template: false);
-        TrailPieces.TrailMap("Ceiling", parent.Transform, size, template: false);
+        TrailPieces.TrailMap(ObjectNames.Ceiling, parent.Transform, size, template: false);
         var wipe = parent.AddComponent<TrackDestroyer>();
         wipe.ground = TrailPieces.TrailMap(WipedMaps[0], null, size, template: true);
         wipe.left = TrailPieces.TrailMap(WipedMaps[1], null, size, template: true);

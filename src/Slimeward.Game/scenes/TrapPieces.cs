@@ -88,7 +88,7 @@ public static class TrapPieces
         var go = GameObject.CreateTemplate("Spike");
         go.AddComponent<SpikeSlot>();
         var slot = GameObject.CreateTemplate("Slot", go.Transform);
-        slot.Tag = "Ground";
+        slot.Tag = Tags.Ground;
         slot.Layer = Layers.NoPaint;
         slot.AddComponent<BoxCollider2D>().Size = new Vector2(1, 0.5f);
         var look = slot.AddComponent<SpriteRenderer>();
@@ -148,7 +148,7 @@ public static class TrapPieces
             .Transform.LocalPosition = new Vector3(0, 0.12f, 0);
 
         var ram = GameObject.CreateTemplate("Ram", go.Transform);
-        ram.Tag = "PressU";
+        ram.Tag = Tags.PressU;
         ram.Layer = Layers.Traps;
         Kinematic(ram);
         var body = ram.AddComponent<BoxCollider2D>();
@@ -162,7 +162,7 @@ public static class TrapPieces
         Look(shaft, "trap/press_shaft", new Vector2(0.5f, 1), -1).Tiled = false;
 
         var jaw = GameObject.CreateTemplate("Jaw", ram.Transform);
-        jaw.Tag = "PressU";
+        jaw.Tag = Tags.PressU;
         jaw.Layer = Layers.Traps;
         var face = jaw.AddComponent<PressFace>();
         Look(jaw, "trap/press_face", new Vector2(PressWidth, face.faceHeight), 0);
@@ -177,7 +177,7 @@ public static class TrapPieces
     public static GameObject PressPlate()
     {
         var go = GameObject.CreateTemplate("PressPlate");
-        go.Tag = "PressD";
+        go.Tag = Tags.PressD;
         go.Layer = Layers.Traps;
         var zone = go.AddComponent<BoxCollider2D>();
         zone.isTrigger = true;
@@ -191,7 +191,7 @@ public static class TrapPieces
     public static GameObject Arrow(bool seeksSlime)
     {
         var go = GameObject.CreateTemplate(seeksSlime ? "SeekingArrow" : "Arrow");
-        go.Tag = "Arrow";
+        go.Tag = Tags.Arrow;
         go.Layer = Layers.Traps;
         var rb = go.AddComponent<Rigidbody2D>();
         rb.GravityScale = 0;
@@ -275,7 +275,7 @@ public static class TrapPieces
     public static GameObject ArrowTarget()
     {
         var go = GameObject.CreateTemplate("ArrowTarget");
-        go.Tag = "Ground";
+        go.Tag = Tags.Ground;
         go.Layer = Layers.NoPaint;
         go.AddComponent<BoxCollider2D>().Size = Vector2.One;
         go.AddComponent<ArrowTrigger>();
@@ -286,7 +286,7 @@ public static class TrapPieces
     static GameObject Blade(string name, string sprite, Vector2 size, Transform? parent = null)
     {
         var go = GameObject.CreateTemplate(name, parent);
-        go.Tag = "DeathZone";
+        go.Tag = Tags.DeathZone;
         go.Layer = Layers.Traps;
         Look(go, sprite, size, BladeOrder);
         var mask = go.AddComponent<SpriteMask>();

@@ -11,7 +11,7 @@ public class ButtonJump : Component
         if (!scr.IsAlive())
         {
             scr = null;
-            SlimePref = GameObject.FindWithTag("Player");
+            SlimePref = GameObject.FindWithTag(Tags.Player);
             if (SlimePref != null) scr = SlimePref.GetComponentInChildren<CheckGround>();
             return;
         }

@@ -34,23 +34,23 @@ public class CheckGround : Component
     protected override void OnTriggerEnter2D(Collider2D other)
     {
         if (jumpScripte == null || Ground) return;
-        if (other.CompareTag("Ground"))
+        if (other.CompareTag(Tags.Ground))
         {
             SlimeIn();
             if (UltBottonController.instance.IsAlive()) UltBottonController.instance!.BottonOn();
         }
-        if (other.CompareTag("MovingGround")) SlimeIn();
+        if (other.CompareTag(Tags.MovingGround)) SlimeIn();
     }
 
     protected override void OnTriggerExit2D(Collider2D other)
     {
         if (jumpScripte == null || !Ground) return;
-        if (other.CompareTag("Ground"))
+        if (other.CompareTag(Tags.Ground))
         {
             SlimeOut();
             if (UltBottonController.instance.IsAlive()) UltBottonController.instance!.BottonOff();
         }
-        if (other.CompareTag("MovingGround")) SlimeOut();
+        if (other.CompareTag(Tags.MovingGround)) SlimeOut();
     }
 
     void SlimeIn()

@@ -21,7 +21,7 @@ public class DamageByFalling : Component
 
     protected override void Start()
     {
-        if (!slime.IsAlive()) slime = GameObject.FindWithTag("Player");
+        if (!slime.IsAlive()) slime = GameObject.FindWithTag(Tags.Player);
     }
 
     protected override void Update()

@@ -10,7 +10,7 @@ public class FallSlime : Component
 
     protected override void OnTriggerEnter2D(Collider2D other)
     {
-        if (!other.CompareTag("Player")) return;
+        if (!other.CompareTag(Tags.Player)) return;
         Take(other);
         if (slimeBody != null) slimeBody.Drag = drag;
         if (damageByFalling != null) damageByFalling.Enabled = false;
@@ -18,7 +18,7 @@ public class FallSlime : Component
 
     protected override void OnTriggerExit2D(Collider2D other)
     {
-        if (!other.CompareTag("Player")) return;
+        if (!other.CompareTag(Tags.Player)) return;
         Take(other);
         if (slimeBody != null) slimeBody.Drag = 0;
         if (damageByFalling != null) damageByFalling.Enabled = true;

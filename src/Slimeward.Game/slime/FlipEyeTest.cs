@@ -18,7 +18,7 @@ public class FlipEyeTest : Component
 
     protected override void Start()
     {
-        if (slime == null) slime = GameObject.FindWithTag("Player")?.GetComponent<Rigidbody2D>();
+        if (slime == null) slime = GameObject.FindWithTag(Tags.Player)?.GetComponent<Rigidbody2D>();
     }
 
     protected override void FixedUpdate()

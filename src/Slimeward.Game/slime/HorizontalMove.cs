@@ -31,7 +31,7 @@ public class HorizontalMove : Component, IPointerDownHandler, IPointerUpHandler
         if (!slime.IsAlive())
         {
             slime = null;
-            var player = GameObject.FindWithTag("Player");
+            var player = GameObject.FindWithTag(Tags.Player);
             if (player == null) return;
             slime = player.GetComponent<Rigidbody2D>();
             var axis = player.GetComponent<PlayerController>();

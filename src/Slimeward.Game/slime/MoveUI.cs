@@ -18,13 +18,13 @@ public class MoveUI : Component
 
     protected override void Start()
     {
-        slime = GameObject.FindWithTag("Player");
+        slime = GameObject.FindWithTag(Tags.Player);
         rb = slime?.GetComponent<Rigidbody2D>();
     }
 
     protected override void FixedUpdate()
     {
-        if (!slime.IsAlive()) slime = GameObject.FindWithTag("Player");
+        if (!slime.IsAlive()) slime = GameObject.FindWithTag(Tags.Player);
         if (!rb.IsAlive())
         {
             if (slime == null) return;

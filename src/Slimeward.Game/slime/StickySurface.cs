@@ -12,11 +12,11 @@ public class StickySurface : Component
 
     protected override void OnTriggerEnter2D(Collider2D other)
     {
-        if (other.CompareTag("Player") && rb != null) rb.BodyType = RigidbodyType2D.Static;
+        if (other.CompareTag(Tags.Player) && rb != null) rb.BodyType = RigidbodyType2D.Static;
     }
 
     protected override void OnTriggerExit2D(Collider2D other)
     {
-        if (other.CompareTag("Player") && rb != null) rb.BodyType = RigidbodyType2D.Dynamic;
+        if (other.CompareTag(Tags.Player) && rb != null) rb.BodyType = RigidbodyType2D.Dynamic;
     }
 }

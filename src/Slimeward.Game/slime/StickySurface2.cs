@@ -17,7 +17,7 @@ public class StickySurface2 : Component
 
     protected override void OnTriggerEnter2D(Collider2D other)
     {
-        if (other.CompareTag("Player")) StickSlime();
+        if (other.CompareTag(Tags.Player)) StickSlime();
     }
 
     public void StickSlime() { if (stickJoint != null) stickJoint.ConnectedBody = rb; }

@@ -9,11 +9,11 @@ public class StickySurface3 : Component
 
     protected override void OnTriggerEnter2D(Collider2D other)
     {
-        if (other.CompareTag("Player") && col != null) col.Enabled = true;
+        if (other.CompareTag(Tags.Player) && col != null) col.Enabled = true;
     }
 
     protected override void OnTriggerExit2D(Collider2D other)
     {
-        if (other.CompareTag("Player") && col != null) col.Enabled = false;
+        if (other.CompareTag(Tags.Player) && col != null) col.Enabled = false;
     }
 }

@@ -12,6 +12,7 @@ public static class CoinHum
     static readonly (float Hz, float Gain)[] Partials = { (440f, 0.5f), (660f, 0.32f), (880f, 0.14f), (1320f, 0.06f) };
     const float TremoloHz = 3f;
 
+    [ProcessWide("a synthesised sound, the same in every run")]
     static AudioClip? clip;
 
     public static AudioClip Clip => clip ??= Make();

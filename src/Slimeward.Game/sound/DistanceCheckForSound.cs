@@ -36,7 +36,7 @@ public class DistanceCheckForSound : Component
         soundSource.mute = !SettingsState.GetState().GetSound();
         if (!SlimePref.IsAlive())
         {
-            SlimePref = GameObject.FindWithTag("Player");
+            SlimePref = GameObject.FindWithTag(Tags.Player);
             return;
         }
         dist = Vector2.Distance(SlimePref!.Transform.Position.XY(), Transform.Position.XY());

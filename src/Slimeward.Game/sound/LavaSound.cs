@@ -7,11 +7,11 @@ public class LavaSound : Component
 {
     protected override void OnTriggerEnter2D(Collider2D other)
     {
-        if (other.CompareTag("Player")) SoundSingleton.instance?.PlaySound(Sounds.LavaSound);
+        if (other.CompareTag(Tags.Player)) SoundSingleton.instance?.PlaySound(Sounds.LavaSound);
     }
 
     protected override void OnTriggerExit2D(Collider2D other)
     {
-        if (other.CompareTag("Player")) SoundSingleton.instance?.StopSound(Sounds.LavaSound);
+        if (other.CompareTag(Tags.Player)) SoundSingleton.instance?.StopSound(Sounds.LavaSound);
     }
 }

@@ -9,7 +9,7 @@ public class CMvcamFinder : Component
 
     protected override void Awake()
     {
-        if (!slime.IsAlive()) slime = GameObject.FindWithTag("Player");
+        if (!slime.IsAlive()) slime = GameObject.FindWithTag(Tags.Player);
         if (cam != null) cam.Follow = slime?.Transform;
     }
 }

@@ -4,7 +4,7 @@ using Slimeward.Engine;
 
 namespace Slimeward.Game.Story;
 
-/// <summary>The buttons of a comic's end panel and page bar: the next scene after the closing transition, the page counter.</summary>
+/// <summary>The end panel's way on: the scene after the comic, once the closing transition has covered the screen.</summary>
 public class ComicEnd : Component
 {
     const float LeaveDelay = 1f;

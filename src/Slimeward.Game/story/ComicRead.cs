@@ -18,6 +18,9 @@ public static class ComicRead
         var scene = Slimeward.Engine.Scenes.ActiveName;
         int location = LevelTransitionManager.GetLocationOf(scene), level = LevelTransitionManager.GetLevelOf(scene);
         GlobalStarApi.api.SetStarsAmountForLevelButton(location - 1, level - 1, new StarsForLevel(true, false, false));
+        // A comic's star counts towards the star achievements like a level's; the chapter's last star
+        // is the closing comic's, so without this the sixty-star one could never be earned.
+        Achievements.AchievementHandler.IncrementStarsAchievement();
         LastRead = scene;
     }
 }

@@ -15,7 +15,7 @@ public class DeathCutScene : Component
 
     protected override void OnTriggerEnter2D(Collider2D other)
     {
-        if (!other.CompareTag("Arrow")) return;
+        if (!other.CompareTag(Tags.Arrow)) return;
         var position = Transform.Position;
         var own = GetComponent<Collider2D>();
         var p = own != null ? own.ClosestPoint(position.XY()) : position.XY();

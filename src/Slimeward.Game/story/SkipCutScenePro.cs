@@ -13,7 +13,7 @@ public class SkipCutScenePro : SkipCutScene
 
     protected override void OnEnable()
     {
-        if (!slime.IsAlive()) slime = GameObject.FindWithTag("Player");
+        if (!slime.IsAlive()) slime = GameObject.FindWithTag(Tags.Player);
     }
 
     public override void SkipCutScences()
@@ -35,7 +35,7 @@ public class SkipCutScenePro : SkipCutScene
     /// </summary>
     void EnsureSlimeComes()
     {
-        if (GameObject.FindWithTag("Player") != null || GameObject.FindObjectOfType<SlimeRespCutScne>() != null) return;
+        if (GameObject.FindWithTag(Tags.Player) != null || GameObject.FindObjectOfType<SlimeRespCutScne>() != null) return;
         if (manager == null || manager.IsInvoking("Resp") || manager.IsInvoking("Respawn")) return;
         manager.Respawn();
     }

@@ -10,7 +10,7 @@ public class SlimeDropCutScene : Component
 
     protected override void Start()
     {
-        MoveUI = GameObject.Find("Controll")?.GetComponent<MoveUI>();
+        MoveUI = GameObject.Find(ObjectNames.Controll)?.GetComponent<MoveUI>();
         slime = CutSceneSlime.Find();
     }
 

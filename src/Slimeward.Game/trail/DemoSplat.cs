@@ -8,7 +8,7 @@ using Slimeward.Engine.Rendering;
 /// </summary>
 public class DemoSplat : Component
 {
-    public const string ParentName = "Splates";
+    public const string ParentName = ObjectNames.Splates;
     const float ColliderLifetime = 1.5f;
     /// <summary>Sorting order of a splat sitting on ground: in front of it and of the trail.</summary>
     const int OnGroundOrder = 1;

@@ -9,7 +9,7 @@ public class LiftTileRemainer : Component
 
     protected override void OnTriggerEnter2D(Collider2D other)
     {
-        if (!other.CompareTag("Player")) return;
+        if (!other.CompareTag(Tags.Player)) return;
         var piece = GameObject.GetComponentInParent<SpriteRenderer>();
         if (piece == null || piece.Enabled) return;
         piece.Enabled = true;

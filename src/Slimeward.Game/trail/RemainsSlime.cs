@@ -22,7 +22,8 @@ public class RemainsSlime : Component
     [NonSerialized] public static GameObject[] splatArray = Array.Empty<GameObject>();
     [NonSerialized] public static GameObject[] particleArray = Array.Empty<GameObject>();
     [NonSerialized] public static int index;
-    [NonSerialized] public static int maxIndex = 50;
+    const int DefaultMaxIndex = 50;
+    [NonSerialized] public static int maxIndex = DefaultMaxIndex;
     [NonSerialized] public static bool isContainerSpawned;
 
     protected override void Awake()
@@ -102,6 +103,7 @@ public class RemainsSlime : Component
         splatArray = Array.Empty<GameObject>();
         particleArray = Array.Empty<GameObject>();
         index = 0;
+        maxIndex = DefaultMaxIndex;
         isContainerSpawned = false;
     }
 }

@@ -8,7 +8,7 @@ using Slimeward.Engine.Storage;
 /// </summary>
 public static class SlimeColor
 {
-    public const string Key = "SlimeColor";
+    public const string Key = Slimeward.Game.Progress.StoreKeys.SlimeColor;
     public static readonly Color Default = new(0.1120868f, 0.754717f, 0f, 0.7176471f);
 
     public static Color Read()

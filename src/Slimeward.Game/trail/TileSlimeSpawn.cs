@@ -60,7 +60,7 @@ public class TileSlimeSpawn : Component
         TintLight();
         if (found != null) slimeMap = found;
         lights = null;
-        if (Tag == "Ceiling") isCeiling = true;
+        if (Tag == Tags.Ceiling) isCeiling = true;
     }
 
     /// <summary>The glow left with each tile shines in the slime's colour.</summary>
@@ -72,10 +72,10 @@ public class TileSlimeSpawn : Component
 
     public static string? MapName(string sensorTag) => sensorTag switch
     {
-        "GroundCheck" => "GroundSlime",
-        "LeftWall" => "LeftSlimeWall",
-        "RightWall" => "RightSlimeWall",
-        "Ceiling" => "Ceiling",
+        Tags.GroundCheck => ObjectNames.GroundSlime,
+        Tags.LeftWall => ObjectNames.LeftSlimeWall,
+        Tags.RightWall => ObjectNames.RightSlimeWall,
+        Tags.Ceiling => ObjectNames.Ceiling,
         _ => null,
     };
 }

@@ -8,9 +8,13 @@ using Slimeward.Engine.Rendering;
 /// </summary>
 public class TrackDestroyer : Component
 {
+    /// <summary>What a spawned copy's name ends with.</summary>
+    const string Clone = "(Clone)";
+
     static readonly string[] OldMaps =
     {
-        "GroundSlime", "GroundSlime(Clone)", "RightSlimeWall", "RightSlimeWall(Clone)", "LeftSlimeWall", "LeftSlimeWall(Clone)",
+        ObjectNames.GroundSlime, ObjectNames.GroundSlime + Clone, ObjectNames.RightSlimeWall, ObjectNames.RightSlimeWall + Clone,
+        ObjectNames.LeftSlimeWall, ObjectNames.LeftSlimeWall + Clone,
     };
 
     public GameObject? ground;
@@ -29,9 +33,9 @@ public class TrackDestroyer : Component
         Spawn(ground, parent);
         Spawn(left, parent);
         Spawn(right, parent);
-        Rename("GroundSlime(Clone)", "GroundSlime");
-        Rename("RightSlimeWall(Clone)", "RightSlimeWall");
-        Rename("LeftSlimeWall(Clone)", "LeftSlimeWall");
+        Rename(ObjectNames.GroundSlime + Clone, ObjectNames.GroundSlime);
+        Rename(ObjectNames.RightSlimeWall + Clone, ObjectNames.RightSlimeWall);
+        Rename(ObjectNames.LeftSlimeWall + Clone, ObjectNames.LeftSlimeWall);
         foreach (var light in GameObject.FindObjectsOfType<Light2D>()) GameObject.Destroy(light);
     }
 

@@ -23,7 +23,7 @@ public class TrapSplat : Component
 
     protected override void OnTriggerEnter2D(Collider2D other)
     {
-        if (!other.CompareTag("DeathZone")) return;
+        if (!other.CompareTag(Tags.DeathZone)) return;
         var cap = splat!.Parent?.GameObject.GetComponent<DestroySplat>();
         splat.SetParent(other.Transform);
         if (cap != null && countedBy == null) { countedBy = cap; cap.Follow(this); }

@@ -7,7 +7,7 @@ public class ArrowRotPOC : Component
 
     protected override void Start()
     {
-        TargetLook = GameObject.FindWithTag("Player");
+        TargetLook = GameObject.FindWithTag(Tags.Player);
         if (TargetLook == null) return;
         var to = TargetLook.Transform.Position;
         var at = Transform.Position;

@@ -29,7 +29,7 @@ public class ArrowScript : Component
 
     protected override void OnTriggerEnter2D(Collider2D other)
     {
-        if (other.CompareTag("Ground"))
+        if (other.CompareTag(Tags.Ground))
         {
             if (animComponent != null)
             {
@@ -39,7 +39,7 @@ public class ArrowScript : Component
             else GameObject.Destroy(GameObject);
         }
         // A cut scene's slime bursts by itself (DeathCutScene): no death is counted, the arrow flies on.
-        if (other.CompareTag("Player") && !killed && other.GameObject.GetComponentInParent<DeathCutScene>() == null)
+        if (other.CompareTag(Tags.Player) && !killed && other.GameObject.GetComponentInParent<DeathCutScene>() == null)
         {
             // The slime is nine bodies: one arrow meeting several of them is still one death.
             killed = true;

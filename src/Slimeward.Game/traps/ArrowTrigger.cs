@@ -6,6 +6,6 @@ public class ArrowTrigger : Component
 {
     protected override void OnTriggerEnter2D(Collider2D other)
     {
-        if (other.CompareTag("Arrow")) GameObject.Destroy(GameObject);
+        if (other.CompareTag(Tags.Arrow)) GameObject.Destroy(GameObject);
     }
 }

@@ -14,8 +14,8 @@ public class AxeTriggerRotation : Component
 
     protected override void OnTriggerEnter2D(Collider2D other)
     {
-        if (!other.CompareTag("Player")) return;
-        remainsSlime = GameObject.FindWithTag("Player")?.GetComponent<RemainsSlime>();
+        if (!other.CompareTag(Tags.Player)) return;
+        remainsSlime = GameObject.FindWithTag(Tags.Player)?.GetComponent<RemainsSlime>();
         if (remainsSlime == null) return;
         remainsSlime.rotationValue = axeTrapMove == null ? 0 : axeTrapMove.left ? -1 : axeTrapMove.right ? 1 : 0;
     }

@@ -37,7 +37,7 @@ public class BossManagerTest : Component
     {
         if (!floor.IsAlive())
         {
-            floor = GameObject.FindWithTag("Floor");
+            floor = GameObject.FindWithTag(Tags.Floor);
             if (floor == null) return;
         }
         dist = Vector3.Distance(floor!.Transform.Position, Transform.Position);

@@ -22,7 +22,7 @@ public class FallingPlatformScript : Component
 
     protected override void OnTriggerEnter2D(Collider2D other)
     {
-        if (!other.CompareTag("Player")) return;
+        if (!other.CompareTag(Tags.Player)) return;
         Invoke(nameof(Drop), pauseDrop);
         Invoke(nameof(StartingPosition), pauseBack);
     }

@@ -34,7 +34,7 @@ public class FloorRewind : Component
     protected override void FixedUpdate()
     {
         if (lift == null) return;
-        if (!slime.IsAlive()) slime = GameObject.FindWithTag("Player");
+        if (!slime.IsAlive()) slime = GameObject.FindWithTag(Tags.Player);
         if (slime == null)
         {
             lift.SlimeInZone = false;
@@ -52,7 +52,7 @@ public class FloorRewind : Component
         rewound = true;
         var body = GetComponent<Rigidbody2D>();
         if (body != null) body.Velocity = Vector2.Zero;
-        var respawn = GameObject.FindWithTag("Respawn");
+        var respawn = GameObject.FindWithTag(Tags.Respawn);
         if (respawn == null) return;
         var at = Transform.Position;
         Transform.Position = new Vector3(at.X, respawn.Transform.Position.Y - gap - halfHeight, at.Z);

@@ -37,7 +37,7 @@ public class LiftPOC : Component
         }
         startPos ??= Transform;
         SP = startPos.Position;
-        SlimeVelocity = GameObject.FindWithTag("Player")?.GetComponent<Rigidbody2D>();
+        SlimeVelocity = GameObject.FindWithTag(Tags.Player)?.GetComponent<Rigidbody2D>();
         Up = true;
         orientationX = pos1.Position.X != pos2.Position.X;
         LiftVelocity.Constraints = orientationX
@@ -83,7 +83,7 @@ public class LiftPOC : Component
         search = true;
         if (!SlimeVelocity.IsAlive())
         {
-            SlimeVelocity = GameObject.FindWithTag("Player")?.GetComponent<Rigidbody2D>();
+            SlimeVelocity = GameObject.FindWithTag(Tags.Player)?.GetComponent<Rigidbody2D>();
             if (SlimeVelocity != null) search = false;
         }
     }

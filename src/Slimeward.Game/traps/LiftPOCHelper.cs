@@ -12,12 +12,12 @@ public class LiftPOCHelper : Component
 
     protected override void OnTriggerStay2D(Collider2D other)
     {
-        if (other.CompareTag("Player") && LiftPOC != null) LiftPOC.SlimeInLift = true;
+        if (other.CompareTag(Tags.Player) && LiftPOC != null) LiftPOC.SlimeInLift = true;
     }
 
     protected override void OnTriggerExit2D(Collider2D other)
     {
-        if (!other.CompareTag("Player")) return;
+        if (!other.CompareTag(Tags.Player)) return;
         if (LiftPOC != null) LiftPOC.SlimeInLift = false;
         if (MoveUI != null) MoveUI.SpeedFromLift = 0;
     }

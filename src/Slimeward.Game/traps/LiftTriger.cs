@@ -10,11 +10,11 @@ public class LiftTriger : Component
 
     protected override void OnTriggerStay2D(Collider2D other)
     {
-        if (other.CompareTag("Player") && Liftscr != null) Liftscr.SlimeInZone = true;
+        if (other.CompareTag(Tags.Player) && Liftscr != null) Liftscr.SlimeInZone = true;
     }
 
     protected override void OnTriggerExit2D(Collider2D other)
     {
-        if (other.CompareTag("Player") && Liftscr != null) Liftscr.SlimeInZone = false;
+        if (other.CompareTag(Tags.Player) && Liftscr != null) Liftscr.SlimeInZone = false;
     }
 }

@@ -23,12 +23,12 @@ public class MultiLiftScr : Component
 
     protected override void OnTriggerStay2D(Collider2D other)
     {
-        if (other.CompareTag("Player")) SetInZone(true);
+        if (other.CompareTag(Tags.Player)) SetInZone(true);
     }
 
     protected override void OnTriggerExit2D(Collider2D other)
     {
-        if (other.CompareTag("Player")) SetInZone(false);
+        if (other.CompareTag(Tags.Player)) SetInZone(false);
     }
 
     void SetInZone(bool inZone)

@@ -33,13 +33,13 @@ public class MultiSawScr : Component
 
     protected override void OnTriggerEnter2D(Collider2D other)
     {
-        if (other.CompareTag("Player"))
+        if (other.CompareTag(Tags.Player))
         {
             slimeParts.Add(other);
             Slime = true;
             SlimeIn();
         }
-        if (other.CompareTag("Respawn"))
+        if (other.CompareTag(Tags.Respawn))
         {
             respParts.Add(other);
             Resp = true;
@@ -49,12 +49,12 @@ public class MultiSawScr : Component
 
     protected override void OnTriggerExit2D(Collider2D other)
     {
-        if (other.CompareTag("Player"))
+        if (other.CompareTag(Tags.Player))
         {
             Slime = StillInside(slimeParts, other);
             SlimeOut();
         }
-        if (other.CompareTag("Respawn"))
+        if (other.CompareTag(Tags.Respawn))
         {
             Resp = StillInside(respParts, other);
             SlimeOut();

@@ -148,6 +148,6 @@ public class PressTrap : Component
 
     protected override void OnTriggerEnter2D(Collider2D other)
     {
-        if (other.CompareTag("PressD") || other.CompareTag("PressU")) contakt = true;
+        if (other.CompareTag(Tags.PressD) || other.CompareTag(Tags.PressU)) contakt = true;
     }
 }

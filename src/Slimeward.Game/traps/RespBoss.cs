@@ -32,7 +32,7 @@ public class RespBoss : Component
 
     void LookUp()
     {
-        Slime = GameObject.FindWithTag("Player");
+        Slime = GameObject.FindWithTag(Tags.Player);
         if (Slime == null) return;
         // A hidden turret cannot be found by name: keep the one already held rather than lose it for good.
         var found = GameObject.Find(TurretName);

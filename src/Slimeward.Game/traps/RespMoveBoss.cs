@@ -26,7 +26,7 @@ public class RespMoveBoss : Component
     {
         if (!Slime.IsAlive())
         {
-            Slime = GameObject.FindWithTag("Player");
+            Slime = GameObject.FindWithTag(Tags.Player);
             return;
         }
         dist = Vector3.Distance(Slime!.Transform.Position, Transform.Position);

@@ -15,7 +15,7 @@ public class TurretBossTest : Component
     {
         if (!floor.IsAlive())
         {
-            floor = GameObject.FindWithTag("Floor");
+            floor = GameObject.FindWithTag(Tags.Floor);
             if (floor == null) return;
         }
         dist = Vector3.Distance(floor!.Transform.Position, Transform.Position);

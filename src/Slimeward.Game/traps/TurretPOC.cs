@@ -20,7 +20,7 @@ public class TurretPOC : Component
     {
         if (!Target.IsAlive())
         {
-            Target = GameObject.FindWithTag("Player");
+            Target = GameObject.FindWithTag(Tags.Player);
             if (Target == null) return;
         }
         var to = Target!.Transform.Position;

@@ -26,19 +26,19 @@ public class triger : Component
             Secret[i] = go[i].IsAlive() ? go[i]!.GetComponent<SawMove>() : null;
             if (Secret[i] == null) Log.Warning($"{this}: go[{i}] holds no saw; it is left out");
         }
-        SlimePref = GameObject.FindWithTag("Player");
+        SlimePref = GameObject.FindWithTag(Tags.Player);
     }
 
     protected override void OnTriggerEnter2D(Collider2D other)
     {
-        if (other.CompareTag("Player")) SetRunning(true);
+        if (other.CompareTag(Tags.Player)) SetRunning(true);
     }
 
     protected override void FixedUpdate()
     {
         if (SlimePref.IsAlive()) return;
         SetRunning(false);
-        SlimePref = GameObject.FindWithTag("Player");
+        SlimePref = GameObject.FindWithTag(Tags.Player);
     }
 
     void SetRunning(bool run)

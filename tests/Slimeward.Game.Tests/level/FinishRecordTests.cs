@@ -36,7 +36,7 @@ public class FinishRecordTests
         var f = new LevelFixture("Level1-2");
         new StarsPrefsDataStorage().Save(new StarContainerStruct { starContainers = [new StarContainer(0, 1, S(stored)), new StarContainer(1, 1, S([false, false, false]))] });
         if (coinStored) CoinApi.SetIsCoinCollectedForLevel(1, 2, true);
-        Slimeward.Game.Progress.ProcessState.Reset(); // the stars are read from the save afresh, as on a new start
+        GlobalStarApi.ResetProcessState(); // the stars are read from the save afresh, as on a new start
         PlayerPrefs.SetInt("amountdeads", deaths);
         Timer.instance!.endTimeOrNo = timerRanOut;
 
@@ -78,7 +78,7 @@ public class FinishRecordTests
         var records = Enumerable.Range(0, 3).Select(i => new StarContainer(3, i, S([true, true, true]))).Append(new StarContainer(0, 1, S([false, false, false]))).ToList();
         new StarsPrefsDataStorage().Save(new StarContainerStruct { starContainers = records });
         for (int i = 1; i <= 4; i++) CoinApi.SetIsCoinCollectedForLevel(4, i, true);
-        Slimeward.Game.Progress.ProcessState.Reset();
+        GlobalStarApi.ResetProcessState();
         PlayerPrefs.SetInt("amountdeads", 0);
 
         var finish = f.Finish(deadstar: Allowance);

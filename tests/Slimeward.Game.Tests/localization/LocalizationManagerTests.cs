@@ -78,6 +78,7 @@ public class LocalizationManagerTests : LanguageFixture
         new object?[] { "{}", "no \"items\"" },
         new object?[] { Json(("HELLO", "Hello"), ("HELLO", "Hi")), "\"HELLO\" appears twice" },
         new object?[] { "{\"items\":null}", "no \"items\"" },
+        new object?[] { "{\"items\":[]}" + new string(' ', 4 * 1024 * 1024), "more than the 4194304 allowed" },
         new object?[] { "{\"items\":[{\"key\":null,\"value\":\"Hello\"}]}", "item 1 has no \"key\"" },
         new object?[] { "{\"items\":[{\"key\":\"HELLO\",\"value\":null}]}", "the key \"HELLO\" has no \"value\"" },
         new object?[] { "{\"items\":[{\"key\":\"HELLO\",\"value\":\"Hel\\ud800lo\"}]}", "the text of \"HELLO\" has a broken character (a lone surrogate) at 4" },

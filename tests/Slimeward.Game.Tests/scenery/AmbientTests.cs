@@ -124,6 +124,16 @@ public class AmbientTests : IDisposable
     }
 
     [Fact]
+    public void The_maps_unread_comic_glow_breathes_and_its_coin_turns()
+    {
+        var f = new Slimeward.Game.Tests.Menus.MenuFixture();
+        f.Load(LevelMapScene.Name);
+        var flipBooks = GameObject.FindObjectsOfType<imageAnimation>();
+        Assert.Contains(flipBooks, a => a.sprites.Contains("fx/glow_pulse3") && a.GameObject.Name.StartsWith("Glow"));
+        Assert.Contains(flipBooks, a => a.sprites.Contains("item/coin_spin3"));
+    }
+
+    [Fact]
     public void A_meadow_level_has_fireflies_along_its_floor_and_the_hud_coin_turns()
     {
         var level = new LevelFixture("Level1-2");

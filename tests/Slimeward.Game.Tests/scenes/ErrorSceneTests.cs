@@ -19,6 +19,8 @@ public sealed class ErrorSceneTests : IDisposable
 
     public void Dispose()
     {
+        // The registry outlives the test: leave a harmless template under the name for the tests that walk every one.
+        Templates.Register(ThrowingClass, () => GameObject.CreateTemplate(ThrowingClass));
         LevelBuilder.ContentFolder = TestPaths.Content;
         Directory.Delete(content, true);
     }

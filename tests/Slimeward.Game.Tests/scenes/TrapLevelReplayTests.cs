@@ -78,7 +78,7 @@ public class TrapLevelReplayTests
         { "Level1-5.deaths", "SAW" },
         { "Level1-6.deaths", "SPIKE,AXE" },
         { "Level1-7.deaths", "PRESS,-" },
-        { "Level1-8", "DEAD_ZONE,TURRET" },
+        { "Level1-8.deaths", "DEAD_ZONE,TURRET" },
         { "Level1-9", "" },
         { "Level1-21", "" },
     };

@@ -181,6 +181,27 @@ public class ComicSceneTests
         Assert.Equal((true, false, false), (stars.starForLevelPass, stars.starForTime, stars.starForDeaths));
     }
 
+    [Theory]
+    [InlineData(9, true)]    // the comic's star is the tenth
+    [InlineData(8, false)]
+    public void A_comic_s_star_counts_towards_the_star_achievements(int starsBefore, bool granted)
+    {
+        var w = new TestWorld();
+        LevelBuilder.ContentFolder = TestPaths.Content;
+        GameSetup.Register(w.Rt);
+        GameSetup.StartSound(w.Rt);
+        w.Rt.Scenes.LoadNow(LevelMapScene.Name);
+        w.Rt.Step(1 / 60f);
+        // Levels 1-2 … passed with three stars each, the last one with what is left over.
+        for (int i = 0, left = starsBefore; left > 0; i++, left -= 3)
+            GlobalStarApi.api.SetStarsAmountForLevelButton(0, i + 1, new StarsForLevel(true, left >= 2, left >= 3));
+        Assert.Equal(starsBefore, GlobalStarApi.api.GetStarSum());
+        var replay = Replay.Load(Path.Combine(TestPaths.Content, "replays", "Level1-1.replay"));
+        ReplayRunner.LoadAndRun(w.Rt, replay, () => false);
+        Assert.Equal(starsBefore + 1, GlobalStarApi.api.GetStarSum());
+        Assert.Equal(granted, Achievements.AchievementApi.GetInstance().IsAchievementReceived(Achievements.Achievement.COLLECT_10_STARS));
+    }
+
     [Fact]
     public void Every_comic_and_the_storybook_has_six_to_ten_pages_and_every_text_in_both_languages()
     {

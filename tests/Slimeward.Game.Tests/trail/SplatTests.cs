@@ -56,7 +56,7 @@ public class SplatTests
         rs.SpawnParticale(Vector3.Zero, Vector2.Zero);
         var old = RemainsSlime.splatArray[2];
 
-        var g = new TestWorld();                              // the next scene, in a fresh runtime
+        var g = TestWorld.NextScene();                        // the next scene, in a fresh runtime
         TrailShell.Build(TrailFixture.Size);
         var rs2 = g.Slime(new Vector2(5, 8)).GetComponent<RemainsSlime>()!;
         Assert.Same(old, RemainsSlime.splatArray[2]);        // built once: a later slime does not build it
