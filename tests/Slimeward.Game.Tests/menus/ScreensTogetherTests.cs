@@ -198,6 +198,31 @@ public class ScreensTogetherTests
         w.Rt.Step(TestWorld.Frame);
     }
 
+    [Fact]
+    public void A_menu_key_the_player_bound_to_jump_moves_the_selection_without_clicking()
+    {
+        var f = new MenuFixture();
+        f.Load(MainMenuScene.Name);
+        f.Seconds(1);
+        var menu = MainMenuScene.Last!;
+        f.Press(Key.Tab);
+        for (int i = 0; i < 6 && f.Rt.UI.Selected != menu.Shop; i++) f.Press(Key.Tab);
+        Assert.Same(menu.Shop, f.Rt.UI.Selected);
+        // Up bound to jump: the host sends Up and the jump's Space in the same frame.
+        f.Rt.Input.SetKey(Key.Up, true);
+        f.Rt.Input.SetKey(Key.Space, true);
+        f.Frames(1);
+        f.Rt.Input.SetKey(Key.Up, false);
+        f.Rt.Input.SetKey(Key.Space, false);
+        f.Frames(1);
+        Assert.Same(menu.Play, f.Rt.UI.Selected);
+        f.Seconds(1.5f);
+        Assert.Equal(MainMenuScene.Name, f.Rt.Scenes.ActiveSceneName);   // moved, not clicked
+        f.Press(Key.Space);                                               // Space alone still clicks
+        f.Seconds(1.5f);
+        Assert.Equal(LevelMapScene.Name, f.Rt.Scenes.ActiveSceneName);
+    }
+
     /// <summary>The card between levels opens over the next scene, here the map.</summary>
     static Slimeward.Game.Ads.AdCard CardOverTheMap(MenuFixture f)
     {
