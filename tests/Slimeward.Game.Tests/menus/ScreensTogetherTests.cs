@@ -223,6 +223,23 @@ public class ScreensTogetherTests
         Assert.Equal(LevelMapScene.Name, f.Rt.Scenes.ActiveSceneName);
     }
 
+    [Fact]
+    public void A_map_button_shows_its_level_title_and_its_best_time_apart()
+    {
+        var f = new MenuFixture();
+        Slimeward.Game.Progress.BestTimes.Offer("Level1-2", 42.5f);
+        f.Load(LevelMapScene.Name);
+        f.Seconds(1);
+        var button = LevelMapScene.Last!.Locations[0].Buttons.First(b => b.Name == "2");
+        button.GameObject.SetActive(true);                              // as if open
+        f.Frames(2);
+        var best = button.GameObject.Transform.Find("BestTime")!.GameObject.GetComponent<Text>()!;
+        var title = button.GameObject.Transform.Find("Title")!.GameObject.GetComponent<Text>()!;
+        Assert.Equal("0:42.50", best.text);
+        Assert.False(Overlap(best.GetComponent<UIRect>()!.Box, title.GetComponent<UIRect>()!.Box),
+            $"\"{best.text}\" {best.GetComponent<UIRect>()!.Box} lies over \"{title.text}\" {title.GetComponent<UIRect>()!.Box}");
+    }
+
     /// <summary>The card between levels opens over the next scene, here the map.</summary>
     static Slimeward.Game.Ads.AdCard CardOverTheMap(MenuFixture f)
     {
