@@ -23,5 +23,11 @@ public static class ChapterClock
         if (double.IsFinite(seconds) && seconds > 0) Seconds += seconds;
     }
 
+    /// <summary>Moves the clock by a level's correction to its finish time (either way, never below 0).</summary>
+    public static void Correct(double seconds)
+    {
+        if (double.IsFinite(seconds)) Seconds = Math.Max(0, Seconds + seconds);
+    }
+
     internal static void ResetProcessState() { Location = 0; Seconds = 0; }
 }

@@ -71,7 +71,7 @@ public sealed class RunRecorder : Component
                 nextSample = elapsed + GhostPath.Step * 0.999f;
             }
         }
-        if (FInish.instance is { levelpassed: true }) Finish();
+        if (FInish.instance is { levelpassed: true } && StopwatchStopped()) Finish();
     }
 
     void Sample()
@@ -83,6 +83,27 @@ public sealed class RunRecorder : Component
         var local = outline.Transform.Position - centre;
         for (int i = 0; i < GhostPath.Points; i++) ring[i] = outline.GetPosition(i) + new Vector2(local.X, local.Y);
         path!.Add(elapsed, new Vector2(centre.X, centre.Y), ring);
+    }
+
+    [NonSerialized] PauseStopwatch? stopwatch;
+    [NonSerialized] bool lookedForStopwatch;
+
+    /// <summary>
+    /// The end panel's stopwatch counts on until the panel is up: the run's time is taken then, and
+    /// from it, so the panel never shows two times for one run.
+    /// </summary>
+    bool StopwatchStopped()
+    {
+        if (!lookedForStopwatch) { stopwatch = GameObject.FindObjectOfType<PauseStopwatch>(); lookedForStopwatch = true; }
+        if (stopwatch == null || !stopwatch.finish.IsAlive()) return true;
+        if (!stopwatch.finish!.ActiveInHierarchy) return false;
+        // Its hundredths as its readout rounds them ("{0:00}"), a hair over so the floor of the
+        // speedrun format lands on the same figure.
+        float hundredths = (float)Math.Round(stopwatch.milliseconds, MidpointRounding.AwayFromZero);
+        float shown = stopwatch.minutes * 60 + stopwatch.seconds + (hundredths + 0.01f) / 100f;
+        ChapterClock.Correct(shown - elapsed);
+        elapsed = shown;
+        return true;
     }
 
     void Finish()

@@ -42,7 +42,7 @@ public static class SettingsPanel
         var title = Ui.LocalizedLabel(card, "Title", "SETTINGS_TITLE", Centre, new(0, -172), new(400, 50), 36, TextAlign.Center, PanelUi.Ink);
         title.Shadow = null;
         // Top left, before the close button, so Tab meets the screen's widgets in reading order.
-        var openExtras = PanelUi.Pill(card, "ExtrasButton", "SETTINGS_EXTRAS", "clock", new(-Size.X / 2 + 112, -172), new(190, 46));
+        var openExtras = PanelUi.Pill(card, "ExtrasButton", "SETTINGS_EXTRAS", "gear", new(-Size.X / 2 + 112, -172), new(190, 46));
         var close = PanelUi.Round(card, "CloseButton", "close", new(Size.X / 2 - 46, -Size.Y / 2 + 46), 56);
 
         var music = SwitchRow(card, "Music", "music", "SETTINGS_MUSIC", SwitchRows[0]);

@@ -66,7 +66,7 @@ public class SpeedrunTests
         var run = World();
         SpeedrunTimer.Shown = true;
         PlayToTheFinish(run);
-        run.Seconds(1f);
+        run.Seconds(2f); // the end panel is up: the run's time is the panel's stopwatch
         var rec = RunRecorder.current!;
         Assert.Equal(RunTime.Format(rec.FinishSeconds!.Value), Label("LevelTime").text);
         // Level1-2 is the chapter's first map, so the chapter's clock started with it.
@@ -87,13 +87,14 @@ public class SpeedrunTests
     {
         var w = World();
         PlayToTheFinish(w);
+        w.Seconds(2f);
         var first = RunRecorder.current!.FinishSeconds!.Value;
         w.Rt.Scenes.LoadNow("Level1-3");
         w.Seconds(2f);
-        Assert.Equal(first + RunRecorder.current!.Elapsed, ChapterClock.Seconds, 2);
+        Assert.Equal(first + RunRecorder.current!.Elapsed, ChapterClock.Seconds, 0.01);
         w.Rt.Scenes.LoadNow(Level);
         w.Seconds(1f);
-        Assert.Equal(RunRecorder.current!.Elapsed, ChapterClock.Seconds, 2);
+        Assert.Equal(RunRecorder.current!.Elapsed, ChapterClock.Seconds, 0.01);
     }
 
     [Fact]
@@ -104,6 +105,10 @@ public class SpeedrunTests
         w.Seconds(1.5f);
         var best = RunRecorder.current!.FinishSeconds!.Value;
         Assert.Equal("New best! " + RunTime.Format(best), Label("BestTime").text);
+        // One time for one run: the panel's stopwatch reads the same minutes, seconds and hundredths.
+        var watch = GameObject.Find("FinishStopwatch")!.GetComponentInChildren<Text>()!.text;
+        var t = RunTime.Format(best).Replace('.', ':').Split(':');
+        Assert.StartsWith($"{int.Parse(t[0]):00}:{t[1]}:{t[2]}", watch);
 
         var store = Slimeward.Engine.Storage.PlayerPrefs.Store;
         var again = new TestWorld();
