@@ -15,7 +15,7 @@ public static class LevelLoadBench
     public const int WideColumns = 3840, NarrowColumns = WideColumns / 8;
     /// <summary>Eight times the width may cost at most this much more than eight times the time.</summary>
     public const double MaxWidthGrowth = 1.5;
-    const int WideLoads = 5;
+    const int WideLoads = 7;
 
     public static void Run(Figures f)
     {
@@ -37,7 +37,7 @@ public static class LevelLoadBench
         finally { Directory.Delete(folder, recursive: true); }
     }
 
-    /// <summary>The median load of a map file as a level, after a warm-up load.</summary>
+    /// <summary>The fastest load of a map file as a level, after a warm-up load: the scaling is read from the two maps' best, which a busy machine disturbs least.</summary>
     static double WideLoadMs(SandboxRun run, string path)
     {
         string scene = Path.GetFileNameWithoutExtension(path);
@@ -46,7 +46,7 @@ public static class LevelLoadBench
         rt.Scenes.LoadNow(scene);
         var ms = WideLoads.Times(() => Time(() => rt.Scenes.LoadNow(scene)));
         run.Load();
-        return Median(ms);
+        return ms.Min();
     }
 
     static double Time(Action a)

@@ -17,7 +17,8 @@ public sealed partial class WorldRenderer
     const int StencilValues = 255;
 
     readonly List<SpriteRenderer> runSprites = new();
-    readonly List<Transform> runRoots = new();
+    /// <summary>Each run sprite's root; null once drawn with an earlier sprite of that root.</summary>
+    readonly List<Transform?> runRoots = new();
     readonly List<SpriteMask> rootMasks = new();
     readonly DepthStencilState?[] writeMask = new DepthStencilState?[StencilValues + 1];
     readonly DepthStencilState?[] insideMask = new DepthStencilState?[StencilValues + 1];
@@ -55,13 +56,13 @@ public sealed partial class WorldRenderer
         for (int i = 0; i < runSprites.Count; i++)
         {
             var root = runRoots[i];
-            if (root == null!) continue; // drawn with an earlier sprite of its root
+            if (root is null) continue;
             int value = NextStencilValue();
             WriteMasks(root, value);
             UseStencilBlend();
             DrawRoot(root, i, SpriteMaskInteraction.VisibleInsideMask, Stencil(insideMask, value, CompareFunction.Equal));
             DrawRoot(root, i, SpriteMaskInteraction.VisibleOutsideMask, Stencil(outsideMask, value, CompareFunction.NotEqual));
-            for (int j = i; j < runSprites.Count; j++) if (runRoots[j] == root) runRoots[j] = null!;
+            for (int j = i; j < runSprites.Count; j++) if (runRoots[j] == root) runRoots[j] = null;
             MaskedRoots++;
         }
         device.DepthStencilState = DepthStencilState.None;

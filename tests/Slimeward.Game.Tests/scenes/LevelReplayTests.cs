@@ -60,7 +60,7 @@ public class LevelReplayTests
         { "Level1-2-skip", 0, true },
         { "Level1-3", 0, true },
         { "Level1-4", 0, true },
-        { "Level1-4.deaths", 1, false },
+        { "Level1-4-deaths", 1, false },
     };
 
     [Theory]
@@ -104,7 +104,7 @@ public class LevelReplayTests
     [Fact]
     public void The_planned_death_on_the_cliffs_respawns_the_slime_at_the_checkpoint()
     {
-        var run = Play("Level1-4.deaths");
+        var run = Play("Level1-4-deaths");
         var target = GameObject.Find("CheckpointTarget")!.Transform.Position;
         var (frame, at) = Assert.Single(run.Spawns);
         Assert.True(Vector2.Distance(at.XY(), target.XY()) < 0.3f, $"respawned at {at}, the checkpoint target is at {target}");
