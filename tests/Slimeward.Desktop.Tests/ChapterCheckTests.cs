@@ -29,11 +29,7 @@ public class ChapterCheckTests
     /// to nothing as they arrive; the test fails both when something listed starts to work (take it off
     /// the list) and when something not listed stops working.
     /// </summary>
-    static readonly string[] StillMissing =
-    {
-        "Level1-4: coin", "Level1-8: coin", "Level1-12: no scene", "Level1-13: no scene", "Level1-14: no scene",
-        "Level1-15: no scene", "COLLECT_60_STARS", "COLLECT_ALL_COINS",
-    };
+    static readonly string[] StillMissing = Array.Empty<string>();
 
     static string Content
     {
@@ -63,6 +59,7 @@ public class ChapterCheckTests
         var dir = Path.Combine(Path.GetTempPath(), $"slimeward-chapter-{Environment.ProcessId}-{Guid.NewGuid():N}");
         Directory.CreateDirectory(dir);
         var before = LevelBuilder.ContentFolder;
+        var ghosts = Slimeward.Game.Runs.GhostSettings.Folder;
         var stdout = Console.Out;
         try
         {
@@ -95,6 +92,7 @@ public class ChapterCheckTests
         {
             Console.SetOut(stdout);
             LevelBuilder.ContentFolder = before;
+            Slimeward.Game.Runs.GhostSettings.Folder = ghosts; // the runs kept their ghosts in the save folder
             try { Directory.Delete(dir, recursive: true); } catch (IOException) { }
         }
     }

@@ -380,7 +380,7 @@ public class WindowTests
         var later = Path.Combine(Screens, "trap-level-in-play-later.png");
         foreach (var (shot, frames) in new[] { (early, "268"), (later, "292") })
         {
-            var (code, stdout, stderr) = RunGame("--replay", LevelReplay("Level1-7.deaths"), "--frames", frames, "--screenshot", shot, "--data-dir", dir);
+            var (code, stdout, stderr) = RunGame("--replay", LevelReplay("Level1-7-deaths"), "--frames", frames, "--screenshot", shot, "--data-dir", dir);
             Assert.True(code == 1 && stdout.Contains("outcome: not finished"), $"exit {code}\n{stdout}\n{stderr}");
         }
         Assert.True(SlimeCore(early).Count > 800, "slime not seen");
@@ -437,7 +437,7 @@ public class WindowTests
         var dir = Directory.CreateTempSubdirectory("sw-window").FullName;
         var shot = Path.Combine(Screens, "end-of-level.png");
         // The screenshot is of the replay's last frame, a second after the slime reached the flag.
-        var (code, stdout, stderr) = RunGame("--replay", LevelReplay("Level1-4"), "--screenshot", shot, "--data-dir", dir);
+        var (code, stdout, stderr) = RunGame("--replay", LevelReplay("Level1-4-deaths"), "--screenshot", shot, "--data-dir", dir);
         Assert.True(code == 0 && stdout.Contains("outcome: finished"), $"exit {code}\n{stdout}\n{stderr}");
         var img = Load(shot);
         foreach (var (x, y) in new[] { (508, 205), (640, 185), (771, 205) })

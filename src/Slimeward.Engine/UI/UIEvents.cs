@@ -146,7 +146,25 @@ public sealed class UIEvents
         for (int i = 0; i < touches.Count; i++) ProcessTouch(touches[i]);
         ProcessHover(input);
         ProcessWheel(input);
+        bool modal = ModalShowing; // before Enter may close it
         ProcessNavigation(input);
+        if (modal) TakeModalKeys(input);
+    }
+
+    static readonly Key[] ModalKeys = { Key.Escape, Key.Enter, Key.Space };
+
+    /// <summary>
+    /// The menu keys belong to the screen on top while it shows: Escape and Space press its first
+    /// focus (its close button) as Enter does, and no handler under it sees them go down.
+    /// </summary>
+    void TakeModalKeys(InputState input)
+    {
+        if ((input.GetKeyDown(Key.Escape) || input.GetKeyDown(Key.Space)) && !input.GetKeyDown(Key.Enter))
+        {
+            GatherNavigable();
+            (selected ?? FirstFocus())?.Click();
+        }
+        foreach (var k in ModalKeys) input.Consume(k);
     }
 
     void ProcessWheel(InputState input)
@@ -311,6 +329,13 @@ public sealed class UIEvents
         if (UsesArrowsForNavigation()) Select(Nearest(selected, dir) ?? selected);
     }
 
+    /// <summary>A screen over every canvas (a card between levels): while it shows, the keyboard reaches only its buttons.</summary>
+    public GameObject? Modal { get; set; }
+
+    bool ModalShowing => Modal is { } m && m.IsAlive() && m.ActiveInHierarchy;
+
+    bool UnderModal(Button b) => ModalShowing && !b.Transform.IsChildOf(Modal!.Transform);
+
     /// <summary>Arrows move the selection only while no slime is being steered with them (a menu or a panel is up).</summary>
     public Func<bool> UsesArrowsForNavigation { get; set; } = static () => true;
 
@@ -337,7 +362,7 @@ public sealed class UIEvents
         foreach (var g in CollectDrawOrder())
         {
             var b = g.GetComponent<Button>();
-            if (b != null && b.IsInteractable() && !navigable.Contains(b)) navigable.Add(b);
+            if (b != null && b.IsInteractable() && !UnderModal(b) && !navigable.Contains(b)) navigable.Add(b);
         }
     }
 

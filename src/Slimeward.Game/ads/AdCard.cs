@@ -98,6 +98,7 @@ public sealed class AdCard : Component
         close = Ui.Button(frame, "Close", "ui/button", new(1, 0), new(18, -18), new(56, 56));
         Ui.Image(close.GameObject, "Icon", "icon/close", new(0.5f, 0.5f), new(0, -1), new(30, 30));
         close.OnClick += Close;
+        close.FirstFocus = true; // Enter closes the card once it can be closed
         countdown = Ui.Label(frame, "Countdown", "", new(1, 0), new(18, -18), new(56, 56), 28, TextAlign.Center, Ink);
         card.SetActive(false);
     }
@@ -111,6 +112,8 @@ public sealed class AdCard : Component
         Time.timeScale = 0;
         Choose(ad.Rewarded);
         card?.SetActive(true);
+        // Over every scene: the keyboard reaches only the card, and its keys stay with it.
+        if (GameObject.Runtime is { } rt) { rt.UI.Modal = card; rt.UI.ClearSelection(); }
         Refresh();
     }
 
@@ -178,6 +181,7 @@ public sealed class AdCard : Component
         var ad = showing!;
         showing = null;
         card?.SetActive(false);
+        if (GameObject.Runtime is { } rt && rt.UI.Modal == card) rt.UI.Modal = null;
         Time.timeScale = heldTimeScale;
         events.Enqueue((ad, true));
         events.Enqueue((ad, false));

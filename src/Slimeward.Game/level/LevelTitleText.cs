@@ -15,20 +15,22 @@ public class LevelTitleText : LanguageLabel
     protected override void Awake()
     {
         base.Awake();
-        // Written at once, so a panel shown this frame already names the level.
-        if (text != null) text.text = Compose(null);
-        try { if (localizationManager is { IsReady: true }) UpdateText(); }
-        catch (LocalizedTextNotFoundException e) { LocalizationManager.ReportMissing(e); }
+        // Written at once, so a panel shown this frame already names the level. A scene entered
+        // after another one may not have read its language file yet: then the number stands
+        // alone until Start, which reports a title that is really missing.
+        if (text != null) text.text = Compose(localizationManager, quiet: true);
     }
 
     protected override void Write(LocalizationManager manager, Text label) => label.text = Compose(manager);
 
-    string Compose(LocalizationManager? manager)
+    string Compose(LocalizationManager? manager, bool quiet = false)
     {
         var name = scene.Length > 0 ? scene : Scenes.ActiveName;
         var number = withNumber ? LevelTitles.Number(name) : null;
         var key = LevelTitles.KeyOf(name);
-        var title = key == null || manager == null ? null : manager.GetLocalizedValue(key);
+        string? title = null;
+        if (key != null && manager.IsAlive())
+            title = quiet ? manager!.localizedText.GetValueOrDefault(key) : manager!.GetLocalizedValue(key);
         if (title == null) return number ?? "";
         return number == null ? title : number + LevelTitles.Separator + title;
     }

@@ -60,5 +60,5 @@ public static class AmbientShell
     }
 
     static void SpinCoin(Text? balance) =>
-        CoinSpin.Add(balance?.Transform.Parent?.Find("Coin")?.GameObject.GetComponent<Image>());
+        FlipBooks.CoinTurn(balance?.Transform.Parent?.Find("Coin")?.GameObject.GetComponent<Image>());
 }

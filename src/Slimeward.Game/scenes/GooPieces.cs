@@ -24,7 +24,7 @@ public static class GooPieces
     public static GameObject Foothold()
     {
         var go = GameObject.CreateTemplate("Foothold");
-        go.Tag = "Ground";
+        go.Tag = Tags.Ground;
         go.Layer = Layers.Ground;
         var col = go.AddComponent<CircleCollider2D>();
         col.Radius = FootholdRadius;

@@ -99,7 +99,7 @@ public static partial class LevelMapScene
         var starSum = MenuPieces.Counter(canvas, "StarSum", "ui/star_full", new Vector2(1, 0), new Vector2(-160, 26));
         manager.AddComponent<StarSumController>().text = starSum;
         var coinSum = MenuPieces.Counter(canvas, "CoinSum", "item/coin", new Vector2(1, 0), new Vector2(-24, 26));
-        CoinSpin.AddToCounter(coinSum);
+        FlipBooks.AddToCounter(coinSum);
         manager.AddComponent<CoinSumController>().text = coinSum;
 
         if (locations.Count > 1)
@@ -122,7 +122,8 @@ public static partial class LevelMapScene
         back.OnClick += Home;
         var screen = MenuPieces.Screen(manager, Home, arrowsSelect: true);
         var storybook = MapStorybook.Build(canvas, manager);
-        screen.panels = storybook != null ? new[] { notice, storybook.Panel } : new[] { notice };
+        screen.panels = new[] { notice };
+        if (storybook != null) screen.modal = new[] { storybook.Panel }; // the book takes Escape itself
         MenuPieces.Overlay();
         Last = new Parts(menu, screen, stars, switcher, locations, starSum, coinSum, back, sandbox, storybook);
     }
@@ -226,7 +227,7 @@ public static partial class LevelMapScene
         var look = b.GameObject.AddComponent<MenuButtonController>();
         look.Configure(c => "map/level_" + c.ToString().ToLowerInvariant());
         look.lightPref = glow;
-        CoinSpin.Breathe(glow);
+        FlipBooks.Breathe(glow);
         b.PointerDown += look.OnPointerDown;
         b.PointerUp += look.OnPointerUp;
         return b;
@@ -240,7 +241,7 @@ public static partial class LevelMapScene
         var look = b.GameObject.AddComponent<MenuBookButtonController>();
         look.Configure(location, c => "map/book_" + c.ToString().ToLowerInvariant());
         look.lightPref = glow;
-        CoinSpin.Breathe(glow);
+        FlipBooks.Breathe(glow);
         b.PointerDown += look.OnPointerDown;
         b.PointerUp += look.OnPointerUp;
         return b;

@@ -48,6 +48,8 @@ public static class MapStorybook
         };
         close.OnClick += () => { view.Flip.PlayClickSound(); panel.SetActive(false); };
         open.OnClick += () => { view.Flip.PlayClickSound(); panel.SetActive(true); };
+        // Over the map: the map under the book takes no clicks or keyboard focus, and Escape closes the book.
+        panel.AddComponent<MenuPanel>().closeButton = close;
         panel.SetActive(false);
         return new Parts(panel, open, close, prev, next, view.Book, view.Flip, opener);
     }

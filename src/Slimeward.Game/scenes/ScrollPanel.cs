@@ -69,9 +69,19 @@ public sealed class ScrollPanel : Component, IDragHandler, IScrollHandler
             var rect = entry.GetComponent<UIRect>();
             if (group == null || rect == null) continue;
             float share = clip ? Visible(rect.Box, view) : 1;
-            group.Alpha = share;
+            group.Alpha = Fade(share);
             group.BlocksRaycasts = share > 0.5f;
         }
+    }
+
+    /// <summary>
+    /// Nothing clips the list, so an entry is gone by the time half of it has left the view: the part
+    /// outside never lies over the screen's title or buttons at more than a faint alpha.
+    /// </summary>
+    static float Fade(float share)
+    {
+        float t = Math.Clamp((share - 0.5f) * 2, 0, 1);
+        return t * t * (3 - 2 * t);
     }
 
     /// <summary>The share of a box's height inside the view.</summary>

@@ -41,19 +41,22 @@ public static class SettingsPanel
 
         var title = Ui.LocalizedLabel(card, "Title", "SETTINGS_TITLE", Centre, new(0, -172), new(400, 50), 36, TextAlign.Center, PanelUi.Ink);
         title.Shadow = null;
+        // Top left, before the close button, so Tab meets the screen's widgets in reading order.
+        var openExtras = PanelUi.Pill(card, "ExtrasButton", "SETTINGS_EXTRAS", "clock", new(-Size.X / 2 + 112, -172), new(190, 46));
         var close = PanelUi.Round(card, "CloseButton", "close", new(Size.X / 2 - 46, -Size.Y / 2 + 46), 56);
 
         var music = SwitchRow(card, "Music", "music", "SETTINGS_MUSIC", SwitchRows[0]);
         var sound = SwitchRow(card, "Sound", "sound", "SETTINGS_SOUND", SwitchRows[1]);
         var vibro = SwitchRow(card, "Vibration", "vibration", "SETTINGS_VIBRATION", SwitchRows[2]);
         var pauseOnFocus = SwitchRow(card, "PauseOnFocus", "clock", "SETTINGS_PAUSE_ON_FOCUS", SwitchRows[3]);
-        var touch = TouchControlsRow(card, new(RightColumn, 108));
 
         var (preview, swipe) = ControlsPreview(card);
         var swap = PanelUi.Round(card, "SwapButton", "swap", new(RightColumn + 112, -40), 60);
         var swapFlag = swap.GameObject.AddComponent<SwapButton>();
 
         var (ru, en) = LanguageRow(card, manager);
+        // Built after the rows above it, so Tab reaches it in reading order.
+        var touch = TouchControlsRow(card, new(RightColumn, 108));
 
         var undo = PanelUi.Pill(card, "RollbackButton", "SETTINGS_ROLLBACK", "restart", new(-120, 176), new(210, 56));
         var save = PanelUi.Pill(card, "SaveButton", "SETTINGS_SAVE", "check", new(120, 176), new(210, 56), primary: true);
@@ -80,15 +83,14 @@ public static class SettingsPanel
         pauseOnFocus.OnClick += controller.OnPauseOnFocusLossChanged;
         swap.OnClick += controller.SwapButtons;
         swap.OnClick += swapFlag._SwapButton;
-        // Between the save and rollback buttons and the rows above them.
-        var toast = Toasts.Build(card, Centre, new(0, 118), onCard: true);
+        // Under the switches, clear of the touch-buttons row on the right.
+        var toast = Toasts.Build(card, Centre, new(LeftColumn, 118), onCard: true, RowWidth);
         save.OnClick += () => Toasts.Show(toast, "TOAST_SAVED");
 
         var screen = panel.AddComponent<MenuPanel>();
         screen.closeButton = close;
         // Assist & extras: a screen of its own over this one.
         var extras = ExtrasPanel.Build(panel);
-        var openExtras = PanelUi.Pill(card, "ExtrasButton", "SETTINGS_EXTRAS", "clock", new(-Size.X / 2 + 112, -172), new(190, 46));
         openExtras.OnClick += () => extras.Panel.SetActive(true);
         screen.child = extras.Screen;
         screen.Opened += controller.ResetSettingsView;

@@ -79,7 +79,7 @@ public static class ShopScene
         var back = Ui.Button(canvas, "HomeButton", "ui/button", Vector2.Zero, new Vector2(16, 16), new Vector2(64, 64));
         Ui.Image(back.GameObject, "Icon", "icon/home", center, new Vector2(0, -2), new Vector2(34, 34)).RaycastTarget = false;
         var balance = MenuPieces.Counter(canvas, "CoinBalance", "item/coin", new Vector2(1, 0), new Vector2(-24, 26));
-        CoinSpin.AddToCounter(balance);
+        FlipBooks.AddToCounter(balance);
         balance.GameObject.AddComponent<AmountSoulText>().SoulText = balance;
         var balancePill = balance.Transform.Parent!.GameObject;
         balancePill.SetActive(false);

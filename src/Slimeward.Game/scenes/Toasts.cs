@@ -11,9 +11,9 @@ public static class Toasts
     public const int Seconds = 2;
 
     /// <param name="onCard">On a light card the word is ink; over the world it is white with a shadow, to read on grass and sky alike.</param>
-    public static other.ToastShower Build(GameObject parent, Vector2 anchor, Vector2 position, bool onCard)
+    public static other.ToastShower Build(GameObject parent, Vector2 anchor, Vector2 position, bool onCard, float width = 360)
     {
-        var label = Ui.Label(parent, "Toast", "", anchor, position, new Vector2(360, 40), 24, TextAlign.Center, onCard ? PanelUi.Ink : Slimeward.Engine.Color.White);
+        var label = Ui.Label(parent, "Toast", "", anchor, position, new Vector2(width, 40), 24, TextAlign.Center, onCard ? PanelUi.Ink : Slimeward.Engine.Color.White);
         if (onCard) label.Shadow = null;
         label.Enabled = false;
         var toast = label.GameObject.AddComponent<other.ToastShower>();

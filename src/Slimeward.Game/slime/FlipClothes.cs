@@ -7,7 +7,7 @@ using Slimeward.Engine.Rendering;
 /// </summary>
 public class FlipClothes : Component
 {
-    public const string ItemTag = "Item";
+    public const string ItemTag = Tags.Item;
 
     public GameObject[] Item = Array.Empty<GameObject>();
     public SpriteRenderer?[] itemRenderers = Array.Empty<SpriteRenderer?>();

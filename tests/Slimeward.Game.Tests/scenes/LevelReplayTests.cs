@@ -59,7 +59,8 @@ public class LevelReplayTests
         { "Level1-2", 0, true },
         { "Level1-2-skip", 0, true },
         { "Level1-3", 0, true },
-        { "Level1-4", 1, false },
+        { "Level1-4", 0, true },
+        { "Level1-4-deaths", 1, false },
     };
 
     [Theory]
@@ -85,7 +86,7 @@ public class LevelReplayTests
     static int LevelNumber(string level) => int.Parse(level.Split('-', '.')[1]);
 
     /// <summary>The levels whose replay is a clean run: the coin, no death, all three stars.</summary>
-    public static TheoryData<string> CleanRuns => new() { "Level1-5", "Level1-6", "Level1-7", "Level1-9" };
+    public static TheoryData<string> CleanRuns => new() { "Level1-5", "Level1-6", "Level1-7", "Level1-8", "Level1-9", "Level1-12", "Level1-13", "Level1-14", "Level1-15" };
 
     [Theory]
     [MemberData(nameof(CleanRuns))]
@@ -103,7 +104,7 @@ public class LevelReplayTests
     [Fact]
     public void The_planned_death_on_the_cliffs_respawns_the_slime_at_the_checkpoint()
     {
-        var run = Play("Level1-4");
+        var run = Play("Level1-4-deaths");
         var target = GameObject.Find("CheckpointTarget")!.Transform.Position;
         var (frame, at) = Assert.Single(run.Spawns);
         Assert.True(Vector2.Distance(at.XY(), target.XY()) < 0.3f, $"respawned at {at}, the checkpoint target is at {target}");

@@ -73,12 +73,12 @@ public class TrapLevelReplayTests
     public static TheoryData<string, string> Levels => new()
     {
         // replay, the kinds of trap that kill the slime on the way, in order ("-": a death that counts no
-        // new kind, such as the crush under a lift); the ".deaths" replays die on purpose, beside the
+        // new kind, such as the crush under a lift); the "-deaths" replays die on purpose, beside the
         // levels' clean three-star runs
-        { "Level1-5.deaths", "SAW" },
-        { "Level1-6.deaths", "SPIKE,AXE" },
-        { "Level1-7.deaths", "PRESS,-" },
-        { "Level1-8", "DEAD_ZONE,TURRET" },
+        { "Level1-5-deaths", "SAW" },
+        { "Level1-6-deaths", "SPIKE,AXE" },
+        { "Level1-7-deaths", "PRESS,-" },
+        { "Level1-8-deaths", "DEAD_ZONE,TURRET" },
         { "Level1-9", "" },
         { "Level1-21", "" },
     };

@@ -7,18 +7,18 @@ namespace Slimeward.Game.Scenes;
 /// The UI's flip-books (<see cref="imageAnimation"/>): a coin icon that turns now and then (held still
 /// for a second, then half a turn), and the breathing glow of an unread comic.
 /// </summary>
-public static class CoinSpin
+public static class FlipBooks
 {
-    public static readonly string[] Turn = { "item/coin_spin1", "item/coin_spin2", "item/coin_spin3", "item/coin_spin4", "item/coin_spin5" };
+    public static readonly string[] CoinFrames = { "item/coin_spin1", "item/coin_spin2", "item/coin_spin3", "item/coin_spin4", "item/coin_spin5" };
     const string Still = "item/coin";
     const int Rest = 12;
 
-    public static imageAnimation? Add(Image? icon)
+    public static imageAnimation? CoinTurn(Image? icon)
     {
         if (icon == null) return null;
-        var sprites = new string[Rest + Turn.Length];
+        var sprites = new string[Rest + CoinFrames.Length];
         for (int i = 0; i < Rest; i++) sprites[i] = Still;
-        Turn.CopyTo(sprites, Rest);
+        CoinFrames.CopyTo(sprites, Rest);
         var anim = icon.GameObject.AddComponent<imageAnimation>();
         anim.sprites = sprites;
         return anim;
@@ -37,5 +37,5 @@ public static class CoinSpin
 
     /// <summary>The icon of a counter pill made by <see cref="MenuPieces.Counter"/>.</summary>
     public static imageAnimation? AddToCounter(Text amount) =>
-        Add(amount.Transform.Parent?.Find("Icon")?.GameObject.GetComponent<Image>());
+        CoinTurn(amount.Transform.Parent?.Find("Icon")?.GameObject.GetComponent<Image>());
 }

@@ -1,0 +1,189 @@
+using Slimeward.Engine;
+using Slimeward.Engine.UI;
+using Slimeward.Game.Scenes;
+
+namespace Slimeward.Game.Tests.Menus;
+
+/// <summary>
+/// The screens as a player meets them one after another, with the mouse and the keyboard: faults
+/// that only show when several screens' widgets and scenes come together.
+/// </summary>
+public class ScreensTogetherTests
+{
+    static MenuFixture MainMenu()
+    {
+        var f = new MenuFixture();
+        f.Load(MainMenuScene.Name);
+        f.Seconds(1); // the opening transition takes touches until it has gone
+        return f;
+    }
+
+    static MainMenuScene.Parts OpenSettings(MenuFixture f)
+    {
+        var menu = MainMenuScene.Last!;
+        f.Tap(menu.Settings);
+        f.Seconds(0.5f);
+        Assert.True(menu.SettingsPanel.Panel.ActiveSelf);
+        return menu;
+    }
+
+    static bool Overlap(UIBox a, UIBox b) => a.X < b.X + b.W && b.X < a.X + a.W && a.Y < b.Y + b.H && b.Y < a.Y + a.H;
+
+    [Theory]
+    [InlineData("ru")]
+    [InlineData("en")]
+    public void The_saved_toast_covers_no_other_widget_of_the_settings_screen(string language)
+    {
+        var f = MainMenu();
+        var menu = OpenSettings(f);
+        var s = menu.SettingsPanel;
+        if (language == "ru") f.Tap(s.Russian.btn!); else f.Tap(s.English.btn!);
+        f.Tap(s.Sound);
+        f.Tap(s.Save);
+        var toast = s.Panel.GetComponentsInChildren<Text>().Single(t => t.GameObject.Name == "Toast");
+        Assert.True(toast.Enabled, "the toast shows after Save");
+        Assert.False(string.IsNullOrEmpty(toast.text));
+        var box = toast.GetComponent<UIRect>()!.Box;
+        var card = toast.GameObject.Transform.Parent!.GameObject;
+        foreach (var g in card.GetComponentsInChildren<Graphic>())
+        {
+            if (g == toast || g.GameObject == card || !g.GameObject.ActiveInHierarchy || !g.Enabled) continue;
+            Assert.False(Overlap(box, g.GetComponent<UIRect>()!.Box), $"the toast covers {g.GameObject.Name}");
+        }
+    }
+
+    [Fact]
+    public void Tab_walks_the_settings_screen_in_reading_order()
+    {
+        var f = MainMenu();
+        var s = OpenSettings(f).SettingsPanel;
+        f.Tap(s.Sound); // something to save, so Save takes the focus too
+        f.Tap(s.Sound);
+        f.Tap(s.Sound);
+        var order = new List<string>();
+        for (int i = 0; i < 13; i++)
+        {
+            f.Press(Key.Tab);
+            order.Add(f.Rt.UI.Selected!.GameObject.Name);
+        }
+        int At(string name) => order.IndexOf(name);
+        var seen = string.Join(", ", order);
+        Assert.True(order[0] == "ExtrasButton", seen);
+        Assert.True(At("ExtrasButton") < At("CloseButton") && At("CloseButton") < At("MusicButton"), seen);
+        int language = Math.Max(At(LocalizationManager.Russian), At(LocalizationManager.English)); // the one in use takes no focus
+        Assert.True(At("SwapButton") < language && language < At("TouchControlsButton"), seen);
+        Assert.True(At("TouchControlsButton") < At("RollbackButton") && At("RollbackButton") < At("SaveButton"), seen);
+    }
+
+    [Fact]
+    public void Leaving_a_comic_for_the_map_finds_every_level_title()
+    {
+        var lines = new LogLines();
+        Log.AddSink(lines);
+        try
+        {
+            var f = new MenuFixture();
+            f.Load("Level1-1");
+            f.Seconds(1);
+            f.Press(Key.Escape);
+            f.Seconds(2);
+            Assert.Equal(LevelMapScene.Name, f.Rt.Scenes.ActiveSceneName);
+            f.Seconds(0.5f);
+            Assert.DoesNotContain(lines.All, l => l.Contains("not found"));
+            var caption = LevelMapScene.Last!.Locations[0].Buttons[1].GameObject.GetComponentInChildren<LevelTitleText>(includeInactive: true)!;
+            Assert.Contains(Slimeward.Game.Level.LevelTitles.Separator, caption.text!.text); // "1-2 · The meadow", not the number alone
+        }
+        finally { Log.RemoveSink(lines); }
+    }
+
+    [Fact]
+    public void A_scrolled_achievement_half_out_of_its_list_is_not_drawn_over_the_title()
+    {
+        var f = new MenuFixture();
+        f.Load(MainMenuScene.Name);
+        f.Seconds(1.5f);
+        var p = MainMenuScene.Last!.AchievementsPanel;
+        f.Tap(MainMenuScene.Last.Achievements);
+        f.Frames(2);
+        var view = p.List.GetComponent<UIRect>()!.Box;
+        f.Rt.Input.SetPointer(view.Center, false);
+        f.Rt.Input.SetWheel(-0.9f);                                    // most of a row down
+        f.Frames(1);
+        Assert.True(p.List.offset > 0);
+        int faded = 0;
+        foreach (var e in p.Entries)
+        {
+            var box = e.GetComponent<UIRect>()!.Box;
+            float inside = Math.Clamp((Math.Min(box.Y + box.H, view.Y + view.H) - Math.Max(box.Y, view.Y)) / box.H, 0, 1);
+            float alpha = e.GameObject.Transform.Find(ScrollPanel.BodyName)!.GameObject.GetComponent<CanvasGroup>()!.Alpha;
+            if (inside <= 0.5f) { Assert.Equal(0f, alpha); faded++; }
+            if (inside >= 1f) Assert.Equal(1f, alpha);
+        }
+        Assert.True(faded > 0, "the wheel moved the first row mostly out of the list");
+    }
+
+    [Fact]
+    public void The_keyboard_stays_in_the_storybook_and_escape_closes_only_the_book()
+    {
+        var f = new MenuFixture();
+        f.Load(LevelMapScene.Name);
+        f.Seconds(1);
+        var book = LevelMapScene.Last!.Storybook!;
+        f.Tap(book.Open);
+        f.Seconds(0.5f);
+        Assert.True(book.Panel.ActiveSelf);
+        foreach (var key in new[] { Key.Tab, Key.Right, Key.Tab, Key.Left, Key.Tab, Key.Down, Key.Tab })
+        {
+            f.Press(key);
+            var at = f.Rt.UI.Selected;
+            Assert.True(at != null && at.Transform.IsChildOf(book.Panel.Transform), $"{key} selected {at?.GameObject.Name} under the book");
+        }
+        f.Press(Key.Escape);
+        Assert.False(book.Panel.ActiveSelf);
+        f.Seconds(1.5f);
+        Assert.Equal(LevelMapScene.Name, f.Rt.Scenes.ActiveSceneName); // only the book closed
+        f.Press(Key.Tab);
+        Assert.NotNull(f.Rt.UI.Selected);                                // the map has the keyboard back
+        Assert.False(f.Rt.UI.Selected!.Transform.IsChildOf(book.Panel.Transform));
+    }
+
+    /// <summary>The card between levels opens over the next scene, here the map.</summary>
+    static Slimeward.Game.Ads.AdCard CardOverTheMap(MenuFixture f)
+    {
+        f.Load(LevelMapScene.Name);
+        f.Seconds(1);
+        var ad = new Slimeward.Game.Ads.InterstitialAd("between-levels");
+        ad.LoadAd(new Slimeward.Game.Ads.AdRequest.Builder().Build());
+        f.Seconds(Slimeward.Game.Ads.AdUnit.LoadSeconds + 0.1f);
+        ad.Show();
+        f.Frames(1);
+        var card = Slimeward.Game.Ads.AdCard.Current;
+        Assert.True(card.IsOpen);
+        return card;
+    }
+
+    [Theory]
+    [InlineData(Key.Escape)]
+    [InlineData(Key.Enter)]
+    [InlineData(Key.Space)]
+    public void The_keyboard_closes_the_card_between_levels_and_the_screen_under_it_stays(Key key)
+    {
+        var f = new MenuFixture();
+        var card = CardOverTheMap(f);
+        f.Press(key);                                       // too early: nothing happens, above or below
+        f.Seconds(1.2f);
+        Assert.True(card.IsOpen);
+        Assert.Equal(LevelMapScene.Name, f.Rt.Scenes.ActiveSceneName);
+        f.Seconds(Slimeward.Game.Ads.AdCard.WatchSeconds);
+        f.Press(key);
+        Assert.False(card.IsOpen);
+        f.Seconds(1.2f);
+        Assert.Equal(LevelMapScene.Name, f.Rt.Scenes.ActiveSceneName); // the map did not also go back to the menu
+    }
+
+    sealed class LogLines : Log.ISink
+    {
+        public readonly List<string> All = new();
+        public void Write(LogLevel level, string line) { lock (All) All.Add(line); }
+    }
+}
