@@ -22,7 +22,10 @@ public class PanelKeys : Component
             else if (GameObject.Find(ObjectNames.ToMenu)?.GetComponent<Button>() is { } b && b.IsInteractable()) pause.Pause();
             return;
         }
-        if (Input.GetKeyDown(Key.Space) && (end || pause.IsPaused))
-            GameObject.Runtime?.UI.Selected?.Click();
+        if (Slimeward.Game.Controls.MenuSpace.Clicks() && (end || pause.IsPaused) && GameObject.Runtime is { } rt && rt.UI.Selected is { } selected)
+        {
+            selected.Click();
+            rt.Input.Consume(Key.Space); // a screen over the panel (the rate prompt) would click it again
+        }
     }
 }

@@ -64,9 +64,10 @@ public class MenuPanel : Component
             else closeButton?.Click();
             return;
         }
-        if (Input.GetKeyDown(Key.Space) && GameObject.Runtime?.UI.Selected is { } selected && selected.Transform.IsChildOf(Transform))
+        if (Slimeward.Game.Controls.MenuSpace.Clicks() && GameObject.Runtime?.UI.Selected is { } selected && selected.Transform.IsChildOf(Transform))
         {
             selected.Click();
+            GameObject.Runtime.Input.Consume(Key.Space); // a level's panel keys would click it again
             return;
         }
         if (list == null) return;

@@ -33,7 +33,7 @@ public class MenuScreen : Component
         foreach (var m in modal)
             if (m.IsAlive() && m.ActiveSelf) return;
         if (Input.GetKeyDown(Key.Escape)) Back();
-        else if (Input.GetKeyDown(Key.Space)) GameObject.Runtime?.UI.Selected?.Click();
+        else if (Slimeward.Game.Controls.MenuSpace.Clicks()) GameObject.Runtime?.UI.Selected?.Click();
     }
 
     /// <summary>Closes the topmost open panel, else leaves the screen once.</summary>

@@ -21,7 +21,9 @@ public static class RatePrompt
     {
         var holder = new GameObject("Rating", endPanel.Transform);
         holder.AddComponent<UIRect>().Stretch();
-        var prompt = new GameObject("RatePrompt", holder.Transform);
+        // Beside the end panel's card, not under the holder: while it is up it locks the card's
+        // buttons, so neither the keyboard nor Enter reaches "Next" under it.
+        var prompt = new GameObject("RatePrompt", endPanel.Transform);
         prompt.AddComponent<UIRect>().Stretch();
         PanelUi.Backdrop(prompt);
         var card = PanelUi.Card(prompt, "Card", new Vector2(460, 316)).GameObject;
@@ -37,6 +39,7 @@ public static class RatePrompt
         var rate = MenuPieces.Pill(card, "RateButton", "RATE_NOW", "icon/heart", new Vector2(0, 42), new Vector2(200, 56), primary: true);
         var later = MenuPieces.Pill(card, "LaterButton", "RATE_LATER", "icon/clock", new Vector2(-112, 104), new Vector2(180, 44));
         var never = MenuPieces.Pill(card, "NeverButton", "RATE_NEVER", "icon/close", new Vector2(112, 104), new Vector2(180, 44));
+        rate.FirstFocus = true; // the player pressed the heart to get here
 
         var answers = prompt.AddComponent<RateUs>();
         var asker = holder.AddComponent<RateUsPanel>();

@@ -1,5 +1,6 @@
 using Slimeward.Engine;
 using Slimeward.Engine.UI;
+using Slimeward.Game.Ads;
 using Slimeward.Game.Scenes;
 
 namespace Slimeward.Game.Tests.Menus;
@@ -145,6 +146,98 @@ public class ScreensTogetherTests
         f.Press(Key.Tab);
         Assert.NotNull(f.Rt.UI.Selected);                                // the map has the keyboard back
         Assert.False(f.Rt.UI.Selected!.Transform.IsChildOf(book.Panel.Transform));
+    }
+
+    [Theory]
+    [InlineData(Key.Enter)]
+    [InlineData(Key.Space)]
+    public void Over_the_end_panel_the_rate_prompt_has_the_keyboard_and_a_press_is_one_click(Key key)
+    {
+        var opened = new List<string>();
+        Browser.Opener = opened.Add;
+        try
+        {
+            var f = new Slimeward.Game.Tests.Level.LevelFixture();
+            TestWorld.Trigger(f.Finish(), "OnTriggerEnter2D", Slimeward.Game.Tests.Level.LevelFixture.SlimeCollider());
+            f.W.Seconds(2.5f);                                           // the panel is up and its cover gone
+            var end = f.Shell.EndPanel;
+            Assert.True(end.Panel.ActiveInHierarchy);
+            var scene = f.Rt.Scenes.ActiveSceneName;
+            Tap(f.W, end.Rate);
+            var p = end.Rating!;
+            Assert.True(p.Prompt.ActiveSelf);
+            Press(f.W, Key.Tab);
+            Assert.Same(p.Rate, f.Rt.UI.Selected);                     // not "Next" under the prompt
+            Press(f.W, Key.Tab);
+            Press(f.W, Key.Tab);
+            Assert.True(f.Rt.UI.Selected!.Transform.IsChildOf(p.Prompt.Transform));
+            Press(f.W, Key.Tab);                                         // round to "Rate" again
+            Press(f.W, key);
+            Assert.Single(opened);                                       // the store page, once
+            Assert.False(p.Prompt.IsAlive());
+            f.W.Seconds(2);
+            Assert.Equal(scene, f.Rt.Scenes.ActiveSceneName);            // the level did not move on under it
+        }
+        finally { Browser.Opener = null; }
+    }
+
+    static void Tap(TestWorld w, Button b)
+    {
+        var at = b.GetComponent<UIRect>()!.Box.Center;
+        w.Rt.Input.SetPointer(at, true);
+        w.Rt.Step(TestWorld.Frame);
+        w.Rt.Input.SetPointer(at, false);
+        w.Rt.Step(TestWorld.Frame);
+    }
+
+    static void Press(TestWorld w, Key k)
+    {
+        w.Rt.Input.SetKey(k, true);
+        w.Rt.Step(TestWorld.Frame);
+        w.Rt.Input.SetKey(k, false);
+        w.Rt.Step(TestWorld.Frame);
+    }
+
+    [Fact]
+    public void A_menu_key_the_player_bound_to_jump_moves_the_selection_without_clicking()
+    {
+        var f = new MenuFixture();
+        f.Load(MainMenuScene.Name);
+        f.Seconds(1);
+        var menu = MainMenuScene.Last!;
+        f.Press(Key.Tab);
+        for (int i = 0; i < 6 && f.Rt.UI.Selected != menu.Shop; i++) f.Press(Key.Tab);
+        Assert.Same(menu.Shop, f.Rt.UI.Selected);
+        // Up bound to jump: the host sends Up and the jump's Space in the same frame.
+        f.Rt.Input.SetKey(Key.Up, true);
+        f.Rt.Input.SetKey(Key.Space, true);
+        f.Frames(1);
+        f.Rt.Input.SetKey(Key.Up, false);
+        f.Rt.Input.SetKey(Key.Space, false);
+        f.Frames(1);
+        Assert.Same(menu.Play, f.Rt.UI.Selected);
+        f.Seconds(1.5f);
+        Assert.Equal(MainMenuScene.Name, f.Rt.Scenes.ActiveSceneName);   // moved, not clicked
+        f.Press(Key.Space);                                               // Space alone still clicks
+        f.Seconds(1.5f);
+        Assert.Equal(LevelMapScene.Name, f.Rt.Scenes.ActiveSceneName);
+    }
+
+    [Fact]
+    public void A_map_button_shows_its_level_title_and_its_best_time_apart()
+    {
+        var f = new MenuFixture();
+        Slimeward.Game.Progress.BestTimes.Offer("Level1-2", 42.5f);
+        f.Load(LevelMapScene.Name);
+        f.Seconds(1);
+        var button = LevelMapScene.Last!.Locations[0].Buttons.First(b => b.Name == "2");
+        button.GameObject.SetActive(true);                              // as if open
+        f.Frames(2);
+        var best = button.GameObject.Transform.Find("BestTime")!.GameObject.GetComponent<Text>()!;
+        var title = button.GameObject.Transform.Find("Title")!.GameObject.GetComponent<Text>()!;
+        Assert.Equal("0:42.50", best.text);
+        Assert.False(Overlap(best.GetComponent<UIRect>()!.Box, title.GetComponent<UIRect>()!.Box),
+            $"\"{best.text}\" {best.GetComponent<UIRect>()!.Box} lies over \"{title.text}\" {title.GetComponent<UIRect>()!.Box}");
     }
 
     /// <summary>The card between levels opens over the next scene, here the map.</summary>
