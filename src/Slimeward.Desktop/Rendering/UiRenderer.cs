@@ -163,7 +163,7 @@ public sealed class UiRenderer
         float px = Math.Max(1, t.FontSize * k);
         var font = system.GetFont(px);
         var shown = TextLines.Drawable(t.text);
-        if (t.Wrap) shown = TextLines.Wrap(shown, box.W * k, s => font.MeasureString(s).X);
+        if (t.Wrap) shown = Wrap(shown, box.W * k, font);
         var size = font.MeasureString(shown);
         // A line longer than its box (a longer word in the other language) is set smaller to fit.
         if (!t.Wrap && size.X > box.W * k && box.W > 0)
@@ -182,6 +182,9 @@ public sealed class UiRenderer
             sprites.DrawString(font, shown, pos + new Vector2(0, ShadowOffset * k), AtlasTexture.Premultiply(sh, alpha * t.Color.a));
         sprites.DrawString(font, shown, pos, AtlasTexture.Premultiply(t.Color, alpha));
     }
+
+    // Its own method: a lambda over the font in DrawText would make a closure on every text drawn, wrapped or not.
+    static string Wrap(string text, float width, DynamicSpriteFont font) => TextLines.Wrap(text, width, s => font.MeasureString(s).X);
 
     static Vector2 Align(TextAlign a, Vector2 at, Vector2 box, Vector2 size)
     {

@@ -18,13 +18,9 @@ public sealed partial class WorldRenderer
     int occluderCount;
     bool drewAnything;
 
-    /// <summary>Cells left out this frame for lying behind opaque cells.</summary>
-    public int HiddenCells { get; private set; }
-
     void BeginFill()
     {
         drewAnything = false;
-        HiddenCells = 0;
     }
 
     /// <summary>Whether a world-space box overlaps the view.</summary>
@@ -87,7 +83,7 @@ public sealed partial class WorldRenderer
         for (int k = 0; k < occluderCount; k++)
         {
             var cell = occluders[k]!.GetCell(new Vector2Int(x, y));
-            if (cell.Tile != null && cell.Color.a >= 1 && atlas.IsOpaque(cell.Tile)) { HiddenCells++; return true; }
+            if (cell.Tile != null && cell.Color.a >= 1 && atlas.IsOpaque(cell.Tile)) return true;
         }
         return false;
     }

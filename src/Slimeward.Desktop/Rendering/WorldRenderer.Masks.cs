@@ -25,13 +25,9 @@ public sealed partial class WorldRenderer
     readonly DepthStencilState?[] outsideMask = new DepthStencilState?[StencilValues + 1];
     int stencilValue;
 
-    /// <summary>Masked runs: as many stencil writes as roots, not as sprites.</summary>
-    public int MaskedRoots { get; private set; }
-
     void BeginMasks()
     {
         stencilValue = 0; // the frame's clear left the stencil at 0
-        MaskedRoots = 0;
     }
 
     static bool IsMasked(Renderer r) => r is SpriteRenderer { MaskInteraction: not SpriteMaskInteraction.None };
@@ -63,7 +59,6 @@ public sealed partial class WorldRenderer
             DrawRoot(root, i, SpriteMaskInteraction.VisibleInsideMask, Stencil(insideMask, value, CompareFunction.Equal));
             DrawRoot(root, i, SpriteMaskInteraction.VisibleOutsideMask, Stencil(outsideMask, value, CompareFunction.NotEqual));
             for (int j = i; j < runSprites.Count; j++) if (runRoots[j] == root) runRoots[j] = null;
-            MaskedRoots++;
         }
         device.DepthStencilState = DepthStencilState.None;
         runSprites.Clear();

@@ -40,8 +40,6 @@ public sealed partial class WorldRenderer
 
     /// <summary>The visible world rectangle of the last frame.</summary>
     public ViewRect View { get; private set; }
-    /// <summary>Times the draw order was sorted afresh (it is kept while nothing changes).</summary>
-    public int Sorts { get; private set; }
 
     public WorldRenderer(GraphicsDevice device, AtlasTexture atlas, TriangleBatch batch)
     {
@@ -107,7 +105,6 @@ public sealed partial class WorldRenderer
         Array.Sort(keys, sorted, 0, n);
         if (sortedCount > n) Array.Clear(sorted, n, sortedCount - n);
         sortedList = list; sortedVersion = rt.RenderersVersion; sortedCount = n;
-        Sorts++;
         return n;
     }
 
