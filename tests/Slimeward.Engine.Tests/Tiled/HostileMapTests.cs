@@ -105,11 +105,17 @@ public class HostileMapTests
         Skip.IfNot(File.Exists("/dev/zero"), "no /dev/zero here");
         using var dir = new TempDir();
         var path = dir.Write("map.tmj", Map(tilesets: """{"firstgid":1, "source":"/dev/zero"}"""));
-        long before = GC.GetTotalAllocatedBytes(precise: true);
-        var e = Within(10, () => TiledLoader.LoadMap(path));
+        long used = 0;
+        var e = Within(10, () =>
+        {
+            // Counted on the loading thread alone: tests running beside it allocate too.
+            long before = GC.GetAllocatedBytesForCurrentThread();
+            try { TiledLoader.LoadMap(path); }
+            finally { used = GC.GetAllocatedBytesForCurrentThread() - before; }
+        });
         Assert.Contains("more than the 16777216 bytes allowed", e.Message);
-        // Loose: other tests allocate at the same time; an unbounded read would take gigabytes.
-        Assert.InRange(GC.GetTotalAllocatedBytes(precise: true) - before, 0, 16 * TiledLimits.MaxFileBytes);
+        // An unbounded read would take gigabytes.
+        Assert.InRange(used, 0, 4L * TiledLimits.MaxFileBytes);
     }
 
     [Fact]
