@@ -31,23 +31,15 @@ public sealed class EndPanelBestTime : Component
         filled = true;
         if (run.NewBest)
         {
-            label.text = Say(NewBestKey, "New best!") + " " + RunTime.Format(run.FinishSeconds.Value);
+            label.text = TextOf.Key(NewBestKey, "New best!") + " " + RunTime.Format(run.FinishSeconds.Value);
             label.Color = NewBestColor;
         }
         else
         {
             var best = BestTimes.Get(run.scene);
-            label.text = best is float b ? Say(BestKey, "Best") + " " + RunTime.Format(b) : "";
+            label.text = best is float b ? TextOf.Key(BestKey, "Best") + " " + RunTime.Format(b) : "";
             label.Color = BestColor;
         }
-    }
-
-    /// <summary>The text of a key in the current language; the English text when the file lacks it.</summary>
-    static string Say(string key, string english)
-    {
-        var texts = LocalizationManager.EnsureInScene();
-        try { return texts.GetLocalizedValue(key); }
-        catch (LocalizedTextNotFoundException e) { LocalizationManager.ReportMissing(e); return english; }
     }
 
     static readonly Slimeward.Engine.Color NewBestColor = Slimeward.Engine.Color.FromHex("#E0701A");
