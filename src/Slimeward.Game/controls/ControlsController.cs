@@ -35,7 +35,7 @@ public sealed class ControlsController : Component
         if (GameObject.Runtime != null) GameObject.Runtime.Input.CapturingRawInput = true;
         var label = slotLabels[(int)action, slot];
         if (label != null) label.text = "…";
-        if (hint != null) hint.text = TextOf.Key(WaitingKey, "Press the new key");
+        if (hint != null) hint.text = Slimeward.Game.Menus.MenuText.Current(WaitingKey);
     }
 
     public void ResetToDefaults()
@@ -78,7 +78,7 @@ public sealed class ControlsController : Component
                 if (slotLabels[(int)a, s] is Text t) t.text = KeyNames.Keyboard(b.KeyboardKey(a, s));
             if (slotLabels[(int)a, PadSlot] is Text p) p.text = KeyNames.Pad(b.PadButton(a));
         }
-        if (hint != null && !Waiting) hint.text = TextOf.Key(HintKey, "Click a key, then press the new one");
+        if (hint != null && !Waiting) hint.text = Slimeward.Game.Menus.MenuText.Current(HintKey);
     }
 
 }

@@ -31,13 +31,13 @@ public sealed class EndPanelBestTime : Component
         filled = true;
         if (run.NewBest)
         {
-            label.text = TextOf.Key(NewBestKey, "New best!") + " " + RunTime.Format(run.FinishSeconds.Value);
+            label.text = Slimeward.Game.Menus.MenuText.Current(NewBestKey) + " " + RunTime.Format(run.FinishSeconds.Value);
             label.Color = NewBestColor;
         }
         else
         {
             var best = BestTimes.Get(run.scene);
-            label.text = best is float b ? TextOf.Key(BestKey, "Best") + " " + RunTime.Format(b) : "";
+            label.text = best is float b ? Slimeward.Game.Menus.MenuText.Current(BestKey) + " " + RunTime.Format(b) : "";
             label.Color = BestColor;
         }
     }
