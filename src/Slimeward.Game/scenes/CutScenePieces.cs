@@ -79,7 +79,7 @@ public static class CutScenePieces
         var root = GameObject.CreateTemplate(name);
         root.AddComponent<Canvas>().SortOrder = SkipSortOrder;
         var skip = root.AddComponent<T>();
-        var b = PanelUi.Pill(root, "SkipButton", SkipKey, "play", Vector2.Zero, SkipSize);
+        var b = PanelUi.Pill(root, "SkipButton", SkipKey, SpriteIds.Icon.Play, Vector2.Zero, SkipSize);
         var r = b.GameObject.GetComponent<UIRect>()!;
         r.Place(new Vector2(0.5f, 1), new Vector2(0, -Hud.Margin - Hud.ButtonSize / 2), SkipSize, new Vector2(0.5f, 0.5f));
         b.TargetGraphic!.Color = new Color(1, 1, 1, 0.9f);

@@ -32,7 +32,7 @@ public static class ExtrasPanel
         var card = PanelUi.Card(panel, "Card", Size).GameObject;
         var title = Ui.LocalizedLabel(card, "Title", "EXTRAS_TITLE", Centre, new(60, -166), new(340, 50), 28, TextAlign.Center, PanelUi.Ink);
         title.Shadow = null;
-        var close = PanelUi.Round(card, "CloseButton", "close", new(Size.X / 2 - 46, -Size.Y / 2 + 46), 56);
+        var close = PanelUi.Round(card, "CloseButton", SpriteIds.Icon.Close, new(Size.X / 2 - 46, -Size.Y / 2 + 46), 56);
 
         var speed = SpeedRow(card, Rows[0]);
         var hazards = ToggleRow(card, "Hazards", "EXTRAS_HAZARDS", Rows[1], () => AssistOptions.ShowHazards, v => AssistOptions.ShowHazards = v);
@@ -48,7 +48,7 @@ public static class ExtrasPanel
 
         // The keys and buttons of every action, a screen of its own over this one.
         var controls = ControlsPanel.Build(panel);
-        var openControls = PanelUi.Pill(card, "ControlsButton", "EXTRAS_CONTROLS", "gear", new(-Size.X / 2 + 112, -166), new(180, 44));
+        var openControls = PanelUi.Pill(card, "ControlsButton", "EXTRAS_CONTROLS", SpriteIds.Icon.Gear, new(-Size.X / 2 + 112, -166), new(180, 44));
         openControls.OnClick += () => controls.Panel.SetActive(true);
         screen.child = controls.Screen;
         return new Parts(panel, screen, speed, hazards, timer, ghost, close);
@@ -56,7 +56,7 @@ public static class ExtrasPanel
 
     static GameObject Row(GameObject card, string name, string key, float y)
     {
-        var row = Ui.Image(card, name + "Row", "ui/panel", Centre, new(0, y), new(RowWidth, RowHeight), RowTint);
+        var row = Ui.Image(card, name + "Row", SpriteIds.Ui.Panel, Centre, new(0, y), new(RowWidth, RowHeight), RowTint);
         row.Type = ImageFill.Sliced;
         row.SliceBorder = 18;
         row.RaycastTarget = false;
@@ -81,7 +81,7 @@ public static class ExtrasPanel
     static Button SpeedRow(GameObject card, float y)
     {
         var row = Row(card, "Speed", "EXTRAS_SPEED", y);
-        var button = Ui.Button(row, "SpeedButton", "ui/pill_orange", new(1, 0.5f), new(-10, 0), new(120, 46));
+        var button = Ui.Button(row, "SpeedButton", SpriteIds.Ui.PillOrange, new(1, 0.5f), new(-10, 0), new(120, 46));
         button.TargetGraphic!.Type = ImageFill.Sliced;
         button.TargetGraphic.SliceBorder = PanelUi.PillBorder;
         var label = Ui.Label(button.GameObject, "Value", "100 %", Centre, new(0, -3), new(120, 46), 21);

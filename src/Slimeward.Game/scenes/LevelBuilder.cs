@@ -96,7 +96,7 @@ public static class LevelBuilder
         var sky = new GameObject("Sky", go.Transform);
         sky.Transform.LocalPosition = new Vector3(0, 0, 10);
         var r = sky.AddComponent<SpriteRenderer>();
-        r.Sprite = "bg/sky";
+        r.Sprite = SpriteIds.Backdrop.Sky;
         r.Size = new Vector2(CameraSize * 2 * 2.4f, CameraSize * 2);
         r.SortingLayer = SortingLayer.Sky;
         return cam;

@@ -97,7 +97,7 @@ public class ControlBindingsTests
         var f = new MenuFixture();
         f.Load(MainMenuScene.Name);
         f.Seconds(1);
-        f.Tap(MainMenuScene.Last!.Settings);
+        f.Tap(MainMenuScene.Current!.Settings);
         f.Seconds(0.5f);
         f.Tap(GameObject.Find("ExtrasButton")!.GetComponent<Button>()!);
         f.Tap(GameObject.Find("ControlsButton")!.GetComponent<Button>()!);
