@@ -12,24 +12,45 @@ namespace Slimeward.Game.Scenes;
 /// </summary>
 public static class FpsOverlay
 {
-    public const string SettingKey = "ShowFps";
+    public const string SettingKey = "ShowFps", CanvasName = "FpsCounter";
 
-    public static bool Wanted(Options o) => o.Fps || PlayerPrefs.GetInt(SettingKey, 0) == 1;
+    public static bool Wanted(Options o) => o.Fps || Shown;
+
+    /// <summary>The player's setting (the extras screen's toggle): kept at once, and the figure comes or goes now.</summary>
+    public static bool Shown
+    {
+        get => PlayerPrefs.GetInt(SettingKey, 0) == 1;
+        set
+        {
+            PlayerPrefs.SetInt(SettingKey, value ? 1 : 0);
+            var counter = GameObject.Find(CanvasName)?.GetComponent<FPSCounter>();
+            if (value && counter == null) Build(withFigure: true);
+            else if (value && counter!.label == null) counter.label = Figure(counter.GameObject);
+            else if (!value && counter != null) GameObject.Destroy(counter.GameObject);
+        }
+    }
 
     /// <returns>The counter, or null when the run wants none (headless runs never do: their clock is not real time).</returns>
     public static FPSCounter? Start(Options o)
     {
         bool show = Wanted(o);
         if (o.Headless || !(show || o.Bench)) return null;
-        var canvas = Ui.Canvas("FpsCounter", 1000);
+        return Build(show);
+    }
+
+    static FPSCounter Build(bool withFigure)
+    {
+        var canvas = Ui.Canvas(CanvasName, 1000);
         GameObject.DontDestroyOnLoad(canvas);
         var counter = canvas.AddComponent<FPSCounter>();
-        if (show)
-        {
-            var label = Ui.Label(canvas, "Figure", "", new Vector2(0.5f, 1), new Vector2(0, -14), new Vector2(140, 24), 16);
-            label.RaycastTarget = false;
-            counter.label = label;
-        }
+        if (withFigure) counter.label = Figure(canvas);
         return counter;
+    }
+
+    static Text Figure(GameObject canvas)
+    {
+        var label = Ui.Label(canvas, "Figure", "", new Vector2(0.5f, 1), new Vector2(0, -14), new Vector2(140, 24), 16);
+        label.RaycastTarget = false;
+        return label;
     }
 }
