@@ -1,4 +1,5 @@
 using Slimeward.Engine;
+using Slimeward.Game;
 using static Slimeward.Desktop.Art.Shapes;
 
 namespace Slimeward.Desktop.Art;
@@ -23,10 +24,10 @@ public static class HangingArt
     {
         var sheet = new ArtSheet("hanging", 96, 64);
         var c = sheet.Canvas;
-        Stone(c, sheet.Add("goo/stone", 0, 0, Cell, Cell));
-        Winch(c, sheet.Add("goo/winch", Cell, 0, Cell, Cell));
-        Rope(c, sheet.Add("goo/rope", 2 * Cell, 0, 8, Cell));
-        Plank(c, sheet.Add("goo/plank", 0, Cell, Cell, Half));
+        Stone(c, sheet.Add(SpriteIds.Goo.Stone, 0, 0, Cell, Cell));
+        Winch(c, sheet.Add(SpriteIds.Goo.Winch, Cell, 0, Cell, Cell));
+        Rope(c, sheet.Add(SpriteIds.Goo.Rope, 2 * Cell, 0, 8, Cell));
+        Plank(c, sheet.Add(SpriteIds.Goo.Plank, 0, Cell, Cell, Half));
         return sheet;
     }
 

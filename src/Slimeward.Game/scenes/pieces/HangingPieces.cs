@@ -14,7 +14,6 @@ namespace Slimeward.Game.Scenes;
 /// </summary>
 public static class HangingPieces
 {
-    public const string StoneSprite = "goo/stone", PlankSprite = "goo/plank", WinchSprite = "goo/winch", RopeSprite = "goo/rope", ChainSprite = "trap/axe_chain";
     public const float StoneMass = 0.6f, PlankMass = 2;
 
     public static void RegisterTemplates()
@@ -27,19 +26,19 @@ public static class HangingPieces
     /// <summary>A stone block (the map rectangle, 2 × 1 by default) on a chain that runs up from its top.</summary>
     public static GameObject HangingStone()
     {
-        var go = Loose("HangingStone", new Vector2(2, 1), StoneSprite, StoneMass);
+        var go = Loose("HangingStone", new Vector2(2, 1), SpriteIds.Goo.Stone, StoneMass);
         go.GetComponent<Rigidbody2D>()!.GravityScale = 0;
         var joint = go.AddComponent<SpringJoint2D>();
         joint.AutoConfigureDistance = false;
         go.AddComponent<HangingStone>();
-        Rope(go, joint, ChainSprite, 0.25f, whileConnected: false);
+        Rope(go, joint, SpriteIds.Trap.AxeChain, 0.25f, whileConnected: false);
         return go;
     }
 
     /// <summary>A plank (the map rectangle, 3 × 0.5 by default) lying loose until a winch draws it up.</summary>
     public static GameObject HoistPlank()
     {
-        var go = Loose("HoistPlank", new Vector2(3, 0.5f), PlankSprite, PlankMass);
+        var go = Loose("HoistPlank", new Vector2(3, 0.5f), SpriteIds.Goo.Plank, PlankMass);
         return go;
     }
 
@@ -54,11 +53,11 @@ public static class HangingPieces
         var winch = go.AddComponent<Winch>();
         winch.load = PlankMass;
         var look = go.AddComponent<SpriteRenderer>();
-        look.Sprite = WinchSprite;
+        look.Sprite = SpriteIds.Goo.Winch;
         look.Size = new Vector2(1, 1);
         look.SortingLayer = SortingLayer.Default;
         look.SortingOrder = 2;
-        Rope(go, joint, RopeSprite, 0.18f, whileConnected: true);
+        Rope(go, joint, SpriteIds.Goo.Rope, 0.18f, whileConnected: true);
         return go;
     }
 
