@@ -66,6 +66,32 @@ public class CheckpointTests
         Assert.Equal(target.Transform.Position, rig.Respawn.Transform.Position);
     }
 
+    [Fact]
+    public void A_checkpoint_with_a_spot_of_its_own_sends_the_respawn_point_there_and_one_without_to_the_shared_target()
+    {
+        var rig = new LevelRig();
+        rig.W.Seconds(0.3f);
+        var shared = new GameObject("Target");
+        shared.Transform.Position = new Vector3(-4, 1, 0);
+        rig.Respawn.GetComponent<Respmove>()!.target = shared.Transform;
+        var own = new GameObject("SecondTarget");
+        own.Transform.Position = new Vector3(9, 3, 0);
+        var plain = GameObject.Instantiate(Templates.Get("Checkpoint")!, new Vector3(5, 1, 0), Quaternion.Identity);
+        var second = GameObject.Instantiate(Templates.Get("Checkpoint")!, new Vector3(8, 1, 0), Quaternion.Identity);
+        second.GetComponent<RespTriger>()!.target = own.Transform;
+        rig.W.Rt.Step(TestWorld.Frame);
+        var slime = rig.Slime!.GetComponent<Collider2D>()!;
+
+        TestWorld.Trigger(second.GetComponent<RespTriger>()!, "OnTriggerEnter2D", slime);
+        Assert.Equal(own.Transform.Position, rig.Respawn.Transform.Position);
+        // Going back through the first one takes the respawn point back, and leaves the shared target alone.
+        TestWorld.Trigger(plain.GetComponent<RespTriger>()!, "OnTriggerEnter2D", slime);
+        Assert.Equal(shared.Transform.Position, rig.Respawn.Transform.Position);
+        Assert.Same(shared.Transform, rig.Respawn.GetComponent<Respmove>()!.target);
+        TestWorld.Trigger(second.GetComponent<RespTriger>()!, "OnTriggerEnter2D", slime);
+        Assert.Equal(own.Transform.Position, rig.Respawn.Transform.Position);
+    }
+
     [Theory]
     [InlineData(null, -1f)]
     [InlineData(0, -1f)]
