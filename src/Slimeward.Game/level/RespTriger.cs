@@ -4,10 +4,9 @@ using Slimeward.Engine.Physics;
 /// <summary>A checkpoint trigger: the slime running through it moves the respawn point to its target.</summary>
 public class RespTriger : Component
 {
-    [NonSerialized] public Respmove? respmove;
-
-    /// <summary>This checkpoint's own spot, so a level can have several; empty: the respawn point's own target.</summary>
+    /// <summary>This checkpoint's own target, so that a long level can keep several; empty: the respawn point's <see cref="Respmove.target"/>.</summary>
     public Transform? target;
+    [NonSerialized] public Respmove? respmove;
 
     protected override void Start() { respmove = GameObject.Find(ObjectNames.Respawn)?.GetComponent<Respmove>(); }
 

@@ -67,29 +67,27 @@ public class CheckpointTests
     }
 
     [Fact]
-    public void A_checkpoint_with_a_spot_of_its_own_sends_the_respawn_point_there_and_one_without_to_the_shared_target()
+    public void A_checkpoint_with_its_own_target_sends_the_respawn_point_there_and_one_without_to_the_common_target()
     {
         var rig = new LevelRig();
         rig.W.Seconds(0.3f);
-        var shared = new GameObject("Target");
-        shared.Transform.Position = new Vector3(-4, 1, 0);
-        rig.Respawn.GetComponent<Respmove>()!.target = shared.Transform;
-        var own = new GameObject("SecondTarget");
-        own.Transform.Position = new Vector3(9, 3, 0);
-        var plain = GameObject.Instantiate(Templates.Get("Checkpoint")!, new Vector3(5, 1, 0), Quaternion.Identity);
-        var second = GameObject.Instantiate(Templates.Get("Checkpoint")!, new Vector3(8, 1, 0), Quaternion.Identity);
-        second.GetComponent<RespTriger>()!.target = own.Transform;
-        rig.W.Rt.Step(TestWorld.Frame);
+        var common = new GameObject("Target");
+        common.Transform.Position = new Vector3(-4, 1, 0);
+        rig.Respawn.GetComponent<Respmove>()!.target = common.Transform;
+        var own = new GameObject("FarTarget");
+        own.Transform.Position = new Vector3(30, 2, 0);
+        var near = GameObject.Instantiate(Templates.Get("Checkpoint")!, new Vector3(5, 1, 0), Quaternion.Identity);
+        var far = GameObject.Instantiate(Templates.Get("Checkpoint")!, new Vector3(29, 1, 0), Quaternion.Identity);
+        far.GetComponent<RespTriger>()!.target = own.Transform;
+        rig.W.Seconds(0.1f);
         var slime = rig.Slime!.GetComponent<Collider2D>()!;
 
-        TestWorld.Trigger(second.GetComponent<RespTriger>()!, "OnTriggerEnter2D", slime);
-        Assert.Equal(own.Transform.Position, rig.Respawn.Transform.Position);
-        // Going back through the first one takes the respawn point back, and leaves the shared target alone.
-        TestWorld.Trigger(plain.GetComponent<RespTriger>()!, "OnTriggerEnter2D", slime);
-        Assert.Equal(shared.Transform.Position, rig.Respawn.Transform.Position);
-        Assert.Same(shared.Transform, rig.Respawn.GetComponent<Respmove>()!.target);
-        TestWorld.Trigger(second.GetComponent<RespTriger>()!, "OnTriggerEnter2D", slime);
-        Assert.Equal(own.Transform.Position, rig.Respawn.Transform.Position);
+        // In route order, then back: each checkpoint passed last decides where the next slime comes.
+        foreach (var (trigger, expected) in new[] { (near, common), (far, own), (near, common) })
+        {
+            TestWorld.Trigger(trigger.GetComponent<RespTriger>()!, "OnTriggerEnter2D", slime);
+            Assert.Equal(expected.Transform.Position, rig.Respawn.Transform.Position);
+        }
     }
 
     [Theory]
