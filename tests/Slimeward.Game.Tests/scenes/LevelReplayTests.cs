@@ -102,6 +102,19 @@ public class LevelReplayTests
     }
 
     [Fact]
+    public void Skipping_the_turret_halls_cut_scene_costs_one_counted_death_and_still_earns_every_star_and_the_coin()
+    {
+        var run = Play("Level1-8-skip");
+        Assert.True(run.Result.ConditionMet, $"the replay ended after {run.Result.Frames} frames without reaching the finish");
+        // The skip bursts the scene's slime through the death routine; the player's slime is the only one that comes.
+        Assert.Equal(1, run.Deaths);
+        Assert.Empty(run.Spawns);
+        var finish = FInish.instance!;
+        Assert.True(finish.SecretCoin);
+        Assert.Equal((true, true, true), (finish.starsForLevel.starForLevelPass, finish.timeStar, finish.deadStar));
+    }
+
+    [Fact]
     public void The_planned_death_on_the_cliffs_respawns_the_slime_at_the_checkpoint()
     {
         var run = Play("Level1-4-deaths");
