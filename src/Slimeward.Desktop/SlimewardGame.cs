@@ -149,7 +149,9 @@ public sealed class SlimewardGame : Microsoft.Xna.Framework.Game
         bench?.AddInput(GC.GetAllocatedBytesForCurrentThread() - inputBefore, framesDrawn);
 
         float dt = session.FrameSeconds((float)gameTime.ElapsedGameTime.TotalSeconds);
+        bench?.BeginSection();
         rt.Frame(dt);
+        bench?.EndUpdate();
         rumble.Tick(rt.Clock.RealtimeSinceStartup);
         session.AfterFrame();
         endFramePending = true;
@@ -173,12 +175,17 @@ public sealed class SlimewardGame : Microsoft.Xna.Framework.Game
         if (exitRequested) return;
         if (bench is { InReference: true })
         {
-            if (!bench.DrawReference(GraphicsDevice, renderer!.Atlas.Texture)) { exitRequested = true; Exit(); }
+            bench.BeginSection();
+            bool more = bench.DrawReference(GraphicsDevice, renderer!.Atlas.Texture);
+            bench.EndDraw();
+            if (!more) { exitRequested = true; Exit(); }
             base.Draw(gameTime);
             return;
         }
         long before = GC.GetAllocatedBytesForCurrentThread();
+        bench?.BeginSection();
         renderer!.Draw(rt);
+        bench?.EndDraw();
         framesDrawn++;
         bench?.AddFill(renderer.FillPixels, framesDrawn);
         bench?.AddDraw(GC.GetAllocatedBytesForCurrentThread() - before, framesDrawn);

@@ -19,7 +19,11 @@ public sealed class WindowBench
     const int QuadSize = 32;
 
     readonly List<double> gameMs = new(), bareMs = new();
-    readonly Stopwatch clock = new();
+    // Where a frame's time goes, by phase: the engine's frame (scripts, physics, UI events), building
+    // and submitting the draw, and the rest of the tick (the rasteriser finishing, the buffer swap).
+    readonly List<double> updateMs = new(), drawMs = new(), bareDrawMs = new();
+    readonly Stopwatch clock = new(), section = new();
+    int gcAtPlay0 = -1, gcAtPlay1, gcPlay0, gcPlay1;
     long drawBytes, inputBytes;
     double fillPixels;
     int drawSamples, inputSamples, quads, referenceLeft, fillSamples;
@@ -34,6 +38,19 @@ public sealed class WindowBench
     {
         if (clock.IsRunning) (ReferenceDone || InReference ? bareMs : gameMs).Add(clock.Elapsed.TotalMilliseconds);
         clock.Restart();
+        if (gameMs.Count == WarmUpFrames && gcAtPlay0 < 0) { gcAtPlay0 = GC.CollectionCount(0); gcAtPlay1 = GC.CollectionCount(1); }
+    }
+
+    public void BeginSection() => section.Restart();
+    public void EndUpdate() => updateMs.Add(section.Elapsed.TotalMilliseconds);
+    public void EndDraw() => (ReferenceDone || InReference ? bareDrawMs : drawMs).Add(section.Elapsed.TotalMilliseconds);
+
+    /// <summary>The game's play is over: what it collected since the warm-up.</summary>
+    void EndPlay()
+    {
+        if (gcAtPlay0 < 0 || gcPlay0 != 0 || gcPlay1 != 0) return;
+        gcPlay0 = GC.CollectionCount(0) - gcAtPlay0;
+        gcPlay1 = GC.CollectionCount(1) - gcAtPlay1;
     }
 
     public void AddDraw(long bytes, int frame)
@@ -64,6 +81,7 @@ public sealed class WindowBench
     /// <summary>The bare loop: as many quads as the game drew, filling as many screens as its frames did (at least one).</summary>
     public void StartReference(int quadCount, double layers, int frames)
     {
+        EndPlay();
         quads = Math.Max(1, quadCount);
         referenceFill = Math.Max(1, layers);
         referenceLeft = frames;
@@ -97,11 +115,15 @@ public sealed class WindowBench
         Console.WriteLine($"startup_ms: {startupMs:0} ms");
         Console.WriteLine($"atlas_ms: {atlasMs:0.0} ms");
         var game = Report("frame", gameMs, "target <= 10");
+        Median("frame_update", updateMs);
+        Median("frame_draw", drawMs);
+        Console.WriteLine($"frame_gc_collections: {gcPlay0} gen0, {gcPlay1} gen1");
         if (ReferenceDone)
         {
             Console.WriteLine($"bare_quads: {quads} quads");
             Console.WriteLine($"fill_layers: {referenceFill:0.00} screens");
             var bare = Report("bare_frame", bareMs);
+            Median("bare_frame_draw", bareDrawMs);
             if (game.P99 > 0 && bare.P99 > 0)
                 Console.WriteLine($"frame_vs_bare_p99: {game.P99 / bare.P99:0.00} x   (target <= 1.3: as many quads filling as much of the window)");
         }
@@ -109,6 +131,15 @@ public sealed class WindowBench
         Console.WriteLine($"triangles: {stats.Triangles} triangles");
         if (drawSamples > 0) Console.WriteLine($"draw_bytes_per_frame: {drawBytes / drawSamples} bytes");
         if (inputSamples > 0) Console.WriteLine($"input_bytes_per_frame: {inputBytes / inputSamples} bytes");
+    }
+
+    /// <summary>The median of a phase over the counted frames (the draw submission alone: the rasteriser may finish it later).</summary>
+    static void Median(string name, List<double> ms)
+    {
+        if (ms.Count <= WarmUpFrames) return;
+        var play = ms.GetRange(WarmUpFrames, ms.Count - WarmUpFrames);
+        play.Sort();
+        Console.WriteLine($"{name}_median_ms: {play[play.Count / 2]:0.000} ms   p99 {play[Math.Min(play.Count - 1, (int)(play.Count * 0.99))]:0.000}");
     }
 
     static (double Median, double P99) Report(string name, List<double> ms, string? p99Target = null)

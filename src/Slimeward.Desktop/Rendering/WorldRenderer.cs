@@ -58,9 +58,12 @@ public sealed partial class WorldRenderer
         var projection = Matrix.CreateOrthographicOffCenter(p.X - halfW, p.X + halfW, p.Y - halfH, p.Y + halfH, -1, 1);
         batch.Effect.World = Matrix.Identity; batch.Effect.View = Matrix.Identity; batch.Effect.Projection = projection;
         batch.FillSpace(p.X - halfW, p.Y - halfH, p.X + halfW, p.Y + halfH, height / (2 * halfH));
+        pixelsPerUnit = height / (2 * halfH);
+        viewWidthPx = width; viewHeightPx = height;
         maskEffect.World = Matrix.Identity; maskEffect.View = Matrix.Identity; maskEffect.Projection = projection;
 
         int n = Sort(rt);
+        if (!wholeBackdrops) FindHiddenRows(n);
         device.DepthStencilState = DepthStencilState.None;
         device.RasterizerState = RasterizerState.CullNone;
         device.SamplerStates[0] = SamplerState.LinearClamp;
@@ -74,6 +77,7 @@ public sealed partial class WorldRenderer
             if (!r.IsAlive() || !r.IsActiveAndEnabled) continue;
             switch (r)
             {
+                case SpriteRenderer s when !wholeBackdrops && Banded(s): DrawBackdrop(s, i); break;
                 case SpriteRenderer s: if (SpriteInView(s)) { UseBlend(SpriteBlend(s)); DrawSprite(s); } break;
                 case Tilemap t: UseBlend(BlendState.AlphaBlend); DrawTilemap(t, i, n); break;
                 case SplineOutline o: UseBlend(BlendState.AlphaBlend); DrawOutline(o); break;
@@ -145,7 +149,10 @@ public sealed partial class WorldRenderer
         return InView(o, ax, ay, -s.Pivot.X * s.Size.X, -s.Pivot.Y * s.Size.Y, s.Size.X, s.Size.Y);
     }
 
-    void DrawSprite(SpriteRenderer s)
+    void DrawSprite(SpriteRenderer s) => DrawSprite(s, float.NegativeInfinity, float.PositiveInfinity);
+
+    /// <summary>The sprite's quads; of a repeated one, only the copies in view between world heights <paramref name="low"/> and <paramref name="high"/>.</summary>
+    void DrawSprite(SpriteRenderer s, float low, float high)
     {
         if (!atlas.TryGet(s.Sprite, out var reg)) return;
         Basis(s.Transform, out var o, out var ax, out var ay);
@@ -157,6 +164,7 @@ public sealed partial class WorldRenderer
         for (float x = 0; x < s.Size.X - 1e-4f; x += tw)
         {
             float w = Math.Min(tw, s.Size.X - x), h = Math.Min(th, s.Size.Y - y);
+            if (!InView(o, ax, ay, x0 + x, y0 + y, w, h, low, high)) continue;
             SpriteQuad(o, ax, ay, x0 + x, y0 + y, w, h, reg, w / tw, h / th, s.FlipX, s.FlipY, col);
         }
     }
