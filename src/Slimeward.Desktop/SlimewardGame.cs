@@ -40,10 +40,16 @@ public sealed class SlimewardGame : Microsoft.Xna.Framework.Game
 
     readonly Task<Atlas> art;
 
-    public SlimewardGame(Session session, Options o, Task<Atlas> art)
+    /// <param name="startSession">Starts the run's session once the window exists (the save is opened meanwhile).</param>
+    public SlimewardGame(Options o, Task<Atlas> art, Func<Session> startSession)
     {
         this.art = art;
-        this.session = session;
+        try { session = startSession(); }
+        catch
+        {
+            Dispose();
+            throw;
+        }
         bench = o.Bench ? new WindowBench() : null;
         rt = session.Runtime;
         options = o;
