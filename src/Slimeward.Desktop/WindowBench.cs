@@ -21,6 +21,8 @@ public sealed class WindowBench
     /// </summary>
     const int WarmUpFrames = 120;
     const double WarmUpSeconds = 2;
+    /// <summary>Names a file the game's frame times are written to, a line a frame.</summary>
+    public const string FramesFileVariable = "SLIMEWARD_BENCH_FRAMES";
     const int QuadSize = 32;
 
     readonly List<double> gameMs = new(), bareMs = new();
@@ -128,8 +130,9 @@ public sealed class WindowBench
 
     public void Print(double startupMs, double atlasMs, SceneRendererStats stats)
     {
-        var dump = Environment.GetEnvironmentVariable("EXP_FRAMES");
-        if (dump != null)
+        // For finding where the slow frames are: one line a frame, "frame total update draw" in ms.
+        var dump = Environment.GetEnvironmentVariable(FramesFileVariable);
+        if (!string.IsNullOrEmpty(dump))
             File.WriteAllLines(dump, gameMs.Select((ms, i) => $"{i} {ms:0.000} {(i < updateMs.Count ? updateMs[i] : 0):0.000} {(i < drawMs.Count ? drawMs[i] : 0):0.000}"));
         Console.WriteLine($"startup_ms: {startupMs:0} ms");
         Console.WriteLine($"atlas_ms: {atlasMs:0.0} ms");
