@@ -30,7 +30,10 @@ public sealed class WindowBench
     // and submitting the draw, and the rest of the tick (the rasteriser finishing, the buffer swap).
     readonly List<double> updateMs = new(), drawMs = new(), bareDrawMs = new();
     readonly Stopwatch clock = new(), section = new(), phase = new();
-    int gameWarm = -1, bareWarm = -1;
+    int gameWarm = -1, bareWarm = -1, gameCpuFrames, bareCpuFrames;
+    double gameCpu, bareCpu;
+
+    static double Cpu() => Process.GetCurrentProcess().TotalProcessorTime.TotalMilliseconds;
     int gcAtPlay0 = -1, gcAtPlay1, gcPlay0, gcPlay1;
     long drawBytes, inputBytes;
     double fillPixels;
@@ -50,11 +53,12 @@ public sealed class WindowBench
         clock.Restart();
         if (!phase.IsRunning) phase.Start();
         if (list.Count < WarmUpFrames || phase.Elapsed.TotalSeconds < WarmUpSeconds) return;
-        if (bare && bareWarm < 0) bareWarm = list.Count;
+        if (bare && bareWarm < 0) { bareWarm = list.Count; bareCpu = Cpu(); }
         if (!bare && gameWarm < 0)
         {
             gameWarm = list.Count;
             gcAtPlay0 = GC.CollectionCount(0); gcAtPlay1 = GC.CollectionCount(1);
+            gameCpu = Cpu();
         }
     }
 
@@ -65,6 +69,7 @@ public sealed class WindowBench
     /// <summary>The game's play is over: what it collected since the warm-up.</summary>
     void EndPlay()
     {
+        if (gameWarm >= 0 && gameCpuFrames == 0) { gameCpu = Cpu() - gameCpu; gameCpuFrames = gameMs.Count - gameWarm; }
         if (gcAtPlay0 < 0 || gcPlay0 != 0 || gcPlay1 != 0) return;
         gcPlay0 = GC.CollectionCount(0) - gcAtPlay0;
         gcPlay1 = GC.CollectionCount(1) - gcAtPlay1;
@@ -124,7 +129,11 @@ public sealed class WindowBench
             batch.Draw(atlas, new Rectangle(cell % cols * side, cell / cols * side, side, side), src, Color.White);
         }
         batch.End();
-        if (--referenceLeft == 0) ReferenceDone = true;
+        if (--referenceLeft == 0)
+        {
+            ReferenceDone = true;
+            if (bareWarm >= 0) { bareCpu = Cpu() - bareCpu; bareCpuFrames = bareMs.Count + 1 - bareWarm; }
+        }
         return !ReferenceDone;
     }
 
@@ -139,6 +148,7 @@ public sealed class WindowBench
         var game = Report("frame", gameMs, gameWarm, "target <= 10");
         Median("frame_update", updateMs, gameWarm);
         Median("frame_draw", drawMs, gameWarm);
+        if (gameCpuFrames > 0) Console.WriteLine($"frame_cpu_ms: {gameCpu / gameCpuFrames:0.00} ms   (the process's processor time a frame, every thread: the rasteriser's included)");
         Console.WriteLine($"frame_gc_collections: {gcPlay0} gen0, {gcPlay1} gen1");
         Console.WriteLine($"frame_warm_up: {(gameWarm >= 0 ? gameWarm : WarmUpFrames)} frames");
         if (ReferenceDone)
@@ -147,6 +157,7 @@ public sealed class WindowBench
             Console.WriteLine($"fill_layers: {referenceFill:0.00} screens");
             var bare = Report("bare_frame", bareMs, bareWarm);
             Median("bare_frame_draw", bareDrawMs, bareWarm);
+            if (bareCpuFrames > 0) Console.WriteLine($"bare_frame_cpu_ms: {bareCpu / bareCpuFrames:0.00} ms");
             if (game.P99 > 0 && bare.P99 > 0)
                 Console.WriteLine($"frame_vs_bare_p99: {game.P99 / bare.P99:0.00} x   (target <= 1.3: as many quads filling as much of the window)");
         }
