@@ -49,6 +49,13 @@ public sealed class AtlasTexture : IDisposable
         return solid;
     }
 
+    /// <summary>Whether every texel of the sprite is fully solid, as the texture holds it: drawn unblended, it looks the same.</summary>
+    public bool IsSolid(string id)
+    {
+        var r = Rows(id);
+        return r.OpaqueTop == 0 && r.OpaqueBottom > 0 && Atlas.TryGet(id, out var reg) && r.OpaqueBottom == reg.H;
+    }
+
     /// <summary>The sprite's see-through and solid rows, as the texture holds them (found once per sprite).</summary>
     public PictureRows Rows(string id)
     {
