@@ -23,7 +23,11 @@ public sealed class Session : IDisposable
     Session(Runtime rt, ReplayPlayer? player, ReplayRecorder? recorder, string? recordPath, float? fixedFrameTime)
     {
         Runtime = rt; Player = player; Recorder = recorder; this.recordPath = recordPath; FixedFrameTime = fixedFrameTime;
+        rt.Scenes.SceneLoaded += _ => lookForComic = true;
     }
+
+    /// <summary>A scene came since the last look: it may be a comic (the first scene may be one too).</summary>
+    bool lookForComic = true;
 
     /// <summary>
     /// Builds the runtime and loads the first scene. A replay brings its own scene, seed and frame
@@ -83,7 +87,11 @@ public sealed class Session : IDisposable
         if (LevelManager.instance.IsAlive() && LevelManager.instance!.GameObject.Runtime == Runtime) PlayedALevel = true;
         if (!Finished && FInish.instance is { levelpassed: true }) Finished = true;
         // A comic counts as a level: it is finished once it has been read (to its end, or skipped).
-        if (Slimeward.Game.Scenes.ComicScene.Last is { } comic && comic.Book.IsAlive() && comic.Book.GameObject.Runtime == Runtime) PlayedALevel = true;
+        if (lookForComic)
+        {
+            lookForComic = false;
+            if (Slimeward.Game.Scenes.ComicScene.Current is { } comic && comic.Book.IsAlive()) PlayedALevel = true;
+        }
         if (!Finished && ComicRead.LastRead != null) Finished = true;
     }
 

@@ -6,6 +6,8 @@ public static class ObjectNames
 {
     /// <summary>Carries LevelManager, PauseConrtoller and RandomAdv_2.</summary>
     public const string LevelManager = "LevelManager";
+    /// <summary>Carries what the scene's builder made (<c>SceneParts</c>).</summary>
+    public const string SceneParts = "SceneParts";
     public const string Respawn = "Respawn";
     /// <summary>The finish.</summary>
     public const string EndOfLevel = "EndOfLevel";

@@ -1,3 +1,4 @@
+using Slimeward.Game;
 using Slimeward.Desktop.Art;
 using StbImageSharp;
 
@@ -11,9 +12,9 @@ public class ArtTests
     {
         "terrain/0", "terrain/1", "terrain/2", "terrain/3", "terrain/4", "terrain/5", "terrain/6", "terrain/7",
         "cave/0", "cave/1", "cave/2", "cave/3", "cave/4", "cave/5", "cave/6", "cave/7",
-        "bg/sky", "bg/hills", "slime/eye_white", "slime/eye_pupil", "fx/particle", "fx/glow", "fx/splat", "fx/pixel", "item/coin",
-        "ui/panel", "ui/button_left", "ui/button_right", "ui/button_jump", "ui/button_pause", "ui/button_restart",
-        "ui/button_checkpoint", "ui/star_full", "ui/star_empty", "icon/home", "icon/lock", "icon/sound", "icon/music",
+        SpriteIds.Backdrop.Sky, SpriteIds.Backdrop.Hills, SpriteIds.Slime.EyeWhite, SpriteIds.Slime.EyePupil, SpriteIds.Fx.Particle, SpriteIds.Fx.Glow, SpriteIds.Fx.Splat, SpriteIds.Fx.Pixel, SpriteIds.Item.Coin,
+        SpriteIds.Ui.Panel, SpriteIds.Ui.ButtonLeft, SpriteIds.Ui.ButtonRight, SpriteIds.Ui.ButtonJump, SpriteIds.Ui.ButtonPause, SpriteIds.Ui.ButtonRestart,
+        SpriteIds.Ui.ButtonCheckpoint, SpriteIds.Ui.StarFull, SpriteIds.Ui.StarEmpty, SpriteIds.Icon.Home, SpriteIds.Icon.Lock, SpriteIds.Icon.Sound, SpriteIds.Icon.Music,
     }.Select(id => new object[] { id });
 
     [Theory, MemberData(nameof(RequiredSprites))]

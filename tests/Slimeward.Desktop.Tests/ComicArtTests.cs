@@ -1,3 +1,4 @@
+using Slimeward.Game;
 using Slimeward.Desktop.Art;
 using Slimeward.Engine;
 using Slimeward.Game.Story;
@@ -10,9 +11,9 @@ public class ComicArtTests
 
     public static IEnumerable<object[]> ComicSprites => new[]
     {
-        "map/book_viewed", "map/book_viewed_pressed", "map/book_unviewed", "map/book_unviewed_pressed", "icon/book", "icon/skip",
-        "comic/balloon", "comic/balloon_think", "comic/balloon_shout", "comic/caption",
-        "comic/tail", "comic/tail_up", "comic/tail_think", "comic/tail_think_up",
+        "map/book_viewed", "map/book_viewed_pressed", SpriteIds.Map.BookUnviewed, "map/book_unviewed_pressed", SpriteIds.Icon.Book, SpriteIds.Icon.Skip,
+        SpriteIds.Comic.Balloon, SpriteIds.Comic.BalloonThink, SpriteIds.Comic.BalloonShout, SpriteIds.Comic.Caption,
+        SpriteIds.Comic.Tail, SpriteIds.Comic.TailUp, SpriteIds.Comic.TailThink, SpriteIds.Comic.TailThinkUp,
     }.Select(id => new object[] { id });
 
     [Theory, MemberData(nameof(ComicSprites))]

@@ -38,6 +38,18 @@ public class SpriteNameTests
         Assert.True(missing.Count == 0, string.Join("\n", missing));
     }
 
+    [Fact]
+    public void Every_named_sprite_id_is_painted_in_the_atlas()
+    {
+        var atlas = Atlas.Build();
+        var ids = typeof(SpriteIds).GetNestedTypes()
+            .SelectMany(t => t.GetFields().Where(f => f.IsLiteral).Select(f => (Name: $"{t.Name}.{f.Name}", Id: (string)f.GetRawConstantValue()!)))
+            .ToList();
+        Assert.True(ids.Count > 80, $"only {ids.Count} ids found");
+        var unpainted = ids.Where(i => !atlas.TryGet(i.Id, out _)).Select(i => $"{i.Name} = \"{i.Id}\"");
+        Assert.Empty(unpainted);
+    }
+
     static IEnumerable<(string Where, string Id)> Sprites(Runtime rt)
     {
         foreach (var go in rt.Objects)

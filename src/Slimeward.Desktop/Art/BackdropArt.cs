@@ -1,3 +1,4 @@
+using Slimeward.Game;
 using Slimeward.Engine;
 using static Slimeward.Desktop.Art.Shapes;
 
@@ -39,7 +40,7 @@ public static class BackdropArt
     static ArtSheet Sheet(string name, int h, out PixelCanvas c)
     {
         var s = new ArtSheet(name, Width, h);
-        s.Add("bg/" + name, 0, 0, Width, h);
+        s.Add(SpriteIds.Backdrop.Picture(name), 0, 0, Width, h);
         c = s.Canvas;
         return s;
     }
@@ -122,7 +123,7 @@ public static class BackdropArt
     {
         const int size = 256, rows = 8, perRow = 5;
         var s = new ArtSheet("cave_wall", size, size);
-        s.Add("bg/cave_wall", 0, 0, size, size);
+        s.Add(SpriteIds.Backdrop.CaveWall, 0, 0, size, size);
         var c = s.Canvas;
         c.Shape(0, 0, size, size, (_, _) => -1, CaveBase);
         float rowH = size / (float)rows, stoneW = size / (float)perRow;

@@ -1,3 +1,4 @@
+using Slimeward.Game;
 using Slimeward.Engine;
 using static Slimeward.Desktop.Art.Shapes;
 
@@ -12,13 +13,13 @@ public static class BackgroundArt
     {
         var sheet = new ArtSheet("background", SkyWidth + HillsWidth, SkyHeight);
         var c = sheet.Canvas;
-        sheet.Add("bg/sky", 0, 0, SkyWidth, SkyHeight);
+        sheet.Add(SpriteIds.Backdrop.Sky, 0, 0, SkyWidth, SkyHeight);
         var sky = Palette.Vertical(Palette.SkyTop, Palette.SkyBottom, 0, SkyHeight);
         for (int y = 0; y < SkyHeight; y++)
         for (int x = 0; x < SkyWidth; x++) c[x, y] = sky(x, y + 0.5f);
 
         int ox = SkyWidth;
-        sheet.Add("bg/hills", ox, 0, HillsWidth, HillsHeight);
+        sheet.Add(SpriteIds.Backdrop.Hills, ox, 0, HillsWidth, HillsHeight);
         // Periods divide the width so the layer repeats without a seam.
         float W = HillsWidth;
         Sdf far = (x, y) => (70 + 22 * MathF.Sin((x - ox) / W * MathF.PI * 2 * 2 + 0.6f) + 9 * MathF.Sin((x - ox) / W * MathF.PI * 2 * 5)) - y;

@@ -1,3 +1,4 @@
+using Slimeward.Game;
 using Slimeward.Engine;
 using static Slimeward.Desktop.Art.Shapes;
 
@@ -19,15 +20,15 @@ public static class ComicUiArt
     {
         var sheet = new ArtSheet("comic_ui", 4 * W, H + Icon + Balloon);
         string[] forms = { "viewed", "viewed_pressed", "unviewed", "unviewed_pressed" };
-        for (int i = 0; i < 4; i++) BookButton(sheet, "map/book_" + forms[i], i * W, 0, read: i < 2, pressed: i % 2 == 1);
+        for (int i = 0; i < 4; i++) BookButton(sheet, SpriteIds.Map.BookButton(forms[i]), i * W, 0, read: i < 2, pressed: i % 2 == 1);
 
         var c = sheet.Canvas;
         int y = H;
-        var book = sheet.Add("icon/book", 0, y, Icon, Icon);
+        var book = sheet.Add(SpriteIds.Icon.Book, 0, y, Icon, Icon);
         float bx = book.X + 24, by = book.Y + 24;
         c.Shape(book.X, book.Y, Icon, Icon, Polygon(new[] { bx - 19, by - 13, bx - 2, by - 9, bx - 2, by + 16, bx - 19, by + 12 }, 2), Color.White);
         c.Shape(book.X, book.Y, Icon, Icon, Polygon(new[] { bx + 19, by - 13, bx + 2, by - 9, bx + 2, by + 16, bx + 19, by + 12 }, 2), Color.White);
-        var skip = sheet.Add("icon/skip", Icon, y, Icon, Icon);
+        var skip = sheet.Add(SpriteIds.Icon.Skip, Icon, y, Icon, Icon);
         float sx = skip.X + 24, sy = skip.Y + 24;
         c.Shape(skip.X, skip.Y, Icon, Icon, Union(
             Polygon(new[] { sx - 17, sy - 13, sx + 1, sy, sx - 17, sy + 13 }, 2),
@@ -35,20 +36,20 @@ public static class ComicUiArt
             RoundBox(sx + 17, sy, 2.5f, 13, 1.5f)), Color.White);
 
         int ly = H + Icon, lx = 0;
-        Frame(sheet, "comic/balloon", lx, ly, RoundBox(lx + 24, ly + 24, 22, 22, 16), Paper);
+        Frame(sheet, SpriteIds.Comic.Balloon, lx, ly, RoundBox(lx + 24, ly + 24, 22, 22, 16), Paper);
         lx += Balloon;
-        Frame(sheet, "comic/balloon_think", lx, ly, RoundBox(lx + 24, ly + 24, 22, 22, 20), Paper, dashed: true);
+        Frame(sheet, SpriteIds.Comic.BalloonThink, lx, ly, RoundBox(lx + 24, ly + 24, 22, 22, 20), Paper, dashed: true);
         lx += Balloon;
-        Frame(sheet, "comic/balloon_shout", lx, ly, Spiky(lx + 24, ly + 24), Color.FromHex("#FFF4C2"));
+        Frame(sheet, SpriteIds.Comic.BalloonShout, lx, ly, Spiky(lx + 24, ly + 24), Color.FromHex("#FFF4C2"));
         lx += Balloon;
-        Frame(sheet, "comic/caption", lx, ly, RoundBox(lx + 24, ly + 24, 22, 22, 4), Caption);
+        Frame(sheet, SpriteIds.Comic.Caption, lx, ly, RoundBox(lx + 24, ly + 24, 22, 22, 4), Caption);
         lx += Balloon;
 
         // Tails point down-left from the balloon's bottom edge; the renderer mirrors them for the other side.
-        TailShape(sheet, "comic/tail", lx, ly, up: false);
-        TailShape(sheet, "comic/tail_up", lx + Tail, ly, up: true);
-        Bubbles(sheet, "comic/tail_think", lx, ly + Tail, up: false);
-        Bubbles(sheet, "comic/tail_think_up", lx + Tail, ly + Tail, up: true);
+        TailShape(sheet, SpriteIds.Comic.Tail, lx, ly, up: false);
+        TailShape(sheet, SpriteIds.Comic.TailUp, lx + Tail, ly, up: true);
+        Bubbles(sheet, SpriteIds.Comic.TailThink, lx, ly + Tail, up: false);
+        Bubbles(sheet, SpriteIds.Comic.TailThinkUp, lx + Tail, ly + Tail, up: true);
         return sheet;
     }
 

@@ -1,3 +1,4 @@
+using Slimeward.Game;
 using Slimeward.Engine;
 using static Slimeward.Desktop.Art.Shapes;
 
@@ -11,16 +12,16 @@ public static class EffectsArt
         var sheet = new ArtSheet("effects", 256, 128);
         var c = sheet.Canvas;
 
-        sheet.Add("fx/pixel", 0, 0, 4, 4);
+        sheet.Add(SpriteIds.Fx.Pixel, 0, 0, 4, 4);
         for (int y = 0; y < 4; y++) for (int x = 0; x < 4; x++) c[x, y] = Color.White;
 
-        var p = sheet.Add("fx/particle", 8, 0, 32, 32);
+        var p = sheet.Add(SpriteIds.Fx.Particle, 8, 0, 32, 32);
         Radial(c, p, r => MathF.Pow(Math.Clamp(1 - r, 0, 1), 0.6f) * Math.Clamp((1 - r) * 8, 0, 1));
 
-        var g = sheet.Add("fx/glow", 128, 0, 128, 128);
+        var g = sheet.Add(SpriteIds.Fx.Glow, 128, 0, 128, 128);
         Radial(c, g, r => { float t = Math.Clamp(1 - r, 0, 1); return t * t * (3 - 2 * t) * t; });
 
-        var s = sheet.Add("fx/splat", 40, 0, 64, 64);
+        var s = sheet.Add(SpriteIds.Fx.Splat, 40, 0, 64, 64);
         Sdf blob = Circle(72, 32, 17);
         for (int k = 0; k < 7; k++)
         {
@@ -32,14 +33,14 @@ public static class EffectsArt
             new Color(0.7f, 0.7f, 0.72f), 2f);
         c.Shape(s.X, s.Y, s.W, s.H, Circle(64, 24, 4), Color.White.WithAlpha(0.7f));
 
-        var eye = sheet.Add("slime/eye_white", 0, 64, 32, 32);
+        var eye = sheet.Add(SpriteIds.Slime.EyeWhite, 0, 64, 32, 32);
         c.Shape(eye.X, eye.Y, 32, 32, Circle(16, 80, 14.5f), Palette.Vertical(Color.White, Color.FromHex("#E6E8F2"), 66, 94), Palette.Outline, 2.2f);
 
-        var pupil = sheet.Add("slime/eye_pupil", 32, 64, 16, 16);
+        var pupil = sheet.Add(SpriteIds.Slime.EyePupil, 32, 64, 16, 16);
         c.Shape(pupil.X, pupil.Y, 16, 16, Circle(40, 72, 7.5f), Palette.Pupil);
         c.Shape(pupil.X, pupil.Y, 16, 16, Circle(37.5f, 69.5f, 2.2f), Color.White.WithAlpha(0.95f));
 
-        var coin = sheet.Add("item/coin", 48, 64, 32, 32);
+        var coin = sheet.Add(SpriteIds.Item.Coin, 48, 64, 32, 32);
         c.Shape(coin.X, coin.Y, 32, 32, Circle(64, 80, 14.5f), Palette.Vertical(Palette.GoldLight, Palette.GoldDark, 66, 94), Palette.GoldEdge, 2.2f);
         c.Shape(coin.X, coin.Y, 32, 32, (x, y) => MathF.Abs(Circle(64, 80, 9)(x, y)) - 1f, Palette.GoldEdge.WithAlpha(0.55f));
         c.Shape(coin.X, coin.Y, 32, 32, Segment(59, 73, 62, 70, 1.6f), Color.White.WithAlpha(0.85f));

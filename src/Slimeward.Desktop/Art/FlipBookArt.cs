@@ -1,3 +1,4 @@
+using Slimeward.Game;
 using Slimeward.Engine;
 using static Slimeward.Desktop.Art.Shapes;
 
@@ -17,7 +18,7 @@ public static class FlipBookArt
         var c = sheet.Canvas;
         for (int i = 1; i <= CoinFrames; i++)
         {
-            var r = sheet.Add("item/coin_spin" + i, (i - 1) * Cell, 0, Cell, Cell);
+            var r = sheet.Add(SpriteIds.Item.CoinSpin(i), (i - 1) * Cell, 0, Cell, Cell);
             float turn = i * MathF.PI / (CoinFrames + 1);
             float squash = MathF.Max(0.12f, MathF.Abs(MathF.Cos(turn)));
             float cx = r.X + Cell / 2f, cy = Cell / 2f;
@@ -38,7 +39,7 @@ public static class FlipBookArt
         }
         for (int i = 1; i <= GlowFrames; i++)
         {
-            var r = sheet.Add("fx/glow_pulse" + i, (i - 1) * GlowCell, Cell, GlowCell, GlowCell);
+            var r = sheet.Add(SpriteIds.Fx.GlowPulse(i), (i - 1) * GlowCell, Cell, GlowCell, GlowCell);
             // Swells and fades once over the frames: reach and strength both breathe.
             float breath = 0.5f - 0.5f * MathF.Cos((i - 1) * MathF.Tau / GlowFrames);
             float reach = 0.78f + 0.22f * breath, strength = 0.55f + 0.45f * breath;

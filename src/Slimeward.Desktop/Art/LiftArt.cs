@@ -1,3 +1,4 @@
+using Slimeward.Game;
 using Slimeward.Engine;
 using static Slimeward.Desktop.Art.Shapes;
 
@@ -27,10 +28,10 @@ public static class LiftArt
     {
         var sheet = new ArtSheet("lifts", 128, 64);
         var c = sheet.Canvas;
-        Lift(c, sheet.Add("lift/platform", 0, 0, 3 * Cell, Half));
-        Slab(c, sheet.Add("lift/falling", 0, Half, Cell, Half));
-        Plank(c, sheet.Add("lift/moving", Cell, Half, Cell, Half));
-        Floor(c, sheet.Add("lift/floor", 3 * Cell, 0, Cell, Cell));
+        Lift(c, sheet.Add(SpriteIds.Lift.Platform, 0, 0, 3 * Cell, Half));
+        Slab(c, sheet.Add(SpriteIds.Lift.Falling, 0, Half, Cell, Half));
+        Plank(c, sheet.Add(SpriteIds.Lift.Moving, Cell, Half, Cell, Half));
+        Floor(c, sheet.Add(SpriteIds.Lift.Floor, 3 * Cell, 0, Cell, Cell));
         return sheet;
     }
 

@@ -1,3 +1,4 @@
+using Slimeward.Game;
 using Slimeward.Engine;
 using static Slimeward.Desktop.Art.Shapes;
 
@@ -29,19 +30,19 @@ public static class MapArt
         var sheet = new ArtSheet("map", 8 * ButtonW, 2 * ButtonH + ButtonH + OutfitH);
         for (int i = 0; i < Forms.Length; i++)
         {
-            LevelButton(sheet, "map/level_" + Forms[i].Name, i * ButtonW, 0, Forms[i].Stars, Forms[i].Coin, pressed: false);
-            LevelButton(sheet, "map/level_" + Forms[i].Name + "_pressed", i * ButtonW, ButtonH, Forms[i].Stars, Forms[i].Coin, pressed: true);
+            LevelButton(sheet, SpriteIds.Map.LevelButton(Forms[i].Name), i * ButtonW, 0, Forms[i].Stars, Forms[i].Coin, pressed: false);
+            LevelButton(sheet, SpriteIds.Map.LevelButton(Forms[i].Name + "_pressed"), i * ButtonW, ButtonH, Forms[i].Stars, Forms[i].Coin, pressed: true);
         }
         LockedSlot(sheet, 7 * ButtonW, 0);
         Dot(sheet, 7 * ButtonW, ButtonH);
         Gear(sheet, 7 * ButtonW + 24, ButtonH);
 
         int oy = 2 * ButtonH;
-        Outfit(sheet, "look/sprout", 0, oy, Sprout);
-        Outfit(sheet, "look/horns", OutfitW, oy, Horns);
-        Outfit(sheet, "look/crown", 2 * OutfitW, oy, Crown);
-        Outfit(sheet, "look/bow", 3 * OutfitW, oy, BowTie);
-        Outfit(sheet, "look/cap", 4 * OutfitW, oy, Beret);
+        Outfit(sheet, SpriteIds.Look.Sprout, 0, oy, Sprout);
+        Outfit(sheet, SpriteIds.Look.Horns, OutfitW, oy, Horns);
+        Outfit(sheet, SpriteIds.Look.Crown, 2 * OutfitW, oy, Crown);
+        Outfit(sheet, SpriteIds.Look.Bow, 3 * OutfitW, oy, BowTie);
+        Outfit(sheet, SpriteIds.Look.Cap, 4 * OutfitW, oy, Beret);
         return sheet;
     }
 
@@ -77,7 +78,7 @@ public static class MapArt
     static void LockedSlot(ArtSheet sheet, int x, int y)
     {
         var c = sheet.Canvas;
-        sheet.Add("map/locked", x, y, ButtonW, ButtonH);
+        sheet.Add(SpriteIds.Map.Locked, x, y, ButtonW, ButtonH);
         float cx = x + ButtonW / 2f, cy = y + 32;
         c.Shape(x, y, ButtonW, ButtonH, RoundBox(cx, cy + 4, 31, 25, 14), Palette.Shadow);
         c.Shape(x, y, ButtonW, ButtonH, RoundBox(cx, cy, 31, 25, 14), Palette.Vertical(Locked, LockedDark, cy - 25, cy + 25), Palette.OutlineSoft, 3f);
@@ -89,13 +90,13 @@ public static class MapArt
 
     static void Dot(ArtSheet sheet, int x, int y)
     {
-        sheet.Add("map/dot", x, y, 20, 20);
+        sheet.Add(SpriteIds.Map.Dot, x, y, 20, 20);
         sheet.Canvas.Shape(x, y, 20, 20, Circle(x + 10, y + 10, 7.5f), Palette.Cream, Palette.Outline.WithAlpha(0.6f), 2f);
     }
 
     static void Gear(ArtSheet sheet, int x, int y)
     {
-        sheet.Add("icon/gear", x, y, 48, 48);
+        sheet.Add(SpriteIds.Icon.Gear, x, y, 48, 48);
         float cx = x + 24, cy = y + 24;
         var teeth = new Sdf[9];
         teeth[0] = Circle(cx, cy, 13.5f);

@@ -1,3 +1,4 @@
+using Slimeward.Game;
 using Slimeward.Engine;
 using static Slimeward.Desktop.Art.Shapes;
 
@@ -15,22 +16,22 @@ public static class MenuArt
     {
         var sheet = new ArtSheet("menus", 256, 112);
         var c = sheet.Canvas;
-        Switch(sheet, "ui/toggle_on", 0, 0, on: true);
-        Switch(sheet, "ui/toggle_off", SwitchW, 0, on: false);
+        Switch(sheet, SpriteIds.Ui.ToggleOn, 0, 0, on: true);
+        Switch(sheet, SpriteIds.Ui.ToggleOff, SwitchW, 0, on: false);
         // The keyboard / gamepad focus: a soft rounded ring, sliced to any button's size.
-        sheet.Add("ui/focus", 2 * SwitchW, 0, 64, 64, 26);
+        sheet.Add(SpriteIds.Ui.Focus, 2 * SwitchW, 0, 64, 64, 26);
         c.Shape(2 * SwitchW, 0, 64, 64, (x, y) => MathF.Abs(RoundBox(2 * SwitchW + 32, 32, 27, 27, 24)(x, y)) - 3.2f, Color.White);
 
-        Icon(sheet, "icon/vibration", 0, 56, (cx, cy, R) => Union(
+        Icon(sheet, SpriteIds.Icon.Vibration, 0, 56, (cx, cy, R) => Union(
             Subtract(RoundBox(cx, cy, 0.34f * R, 0.62f * R, 0.12f * R), RoundBox(cx, cy - 0.04f * R, 0.22f * R, 0.42f * R, 0.04f * R)),
             Circle(cx, cy + 0.5f * R, 0.06f * R),
             Wave(cx - 0.6f * R, cy, R, -1), Wave(cx + 0.6f * R, cy, R, 1)));
-        Icon(sheet, "icon/swap", IconSize, 56, (cx, cy, R) => Union(
+        Icon(sheet, SpriteIds.Icon.Swap, IconSize, 56, (cx, cy, R) => Union(
             Segment(cx - 0.5f * R, cy - 0.3f * R, cx + 0.45f * R, cy - 0.3f * R, 0.1f * R),
             Polygon(new[] { cx + 0.75f * R, cy - 0.3f * R, cx + 0.3f * R, cy - 0.66f * R, cx + 0.3f * R, cy + 0.06f * R }, 0.05f * R),
             Segment(cx + 0.5f * R, cy + 0.35f * R, cx - 0.45f * R, cy + 0.35f * R, 0.1f * R),
             Polygon(new[] { cx - 0.75f * R, cy + 0.35f * R, cx - 0.3f * R, cy - 0.01f * R, cx - 0.3f * R, cy + 0.71f * R }, 0.05f * R)));
-        Icon(sheet, "icon/globe", 2 * IconSize, 56, (cx, cy, R) => Union(
+        Icon(sheet, SpriteIds.Icon.Globe, 2 * IconSize, 56, (cx, cy, R) => Union(
             (x, y) => MathF.Abs(Circle(cx, cy, 0.68f * R)(x, y)) - 0.09f * R,
             (x, y) => MathF.Abs(MathF.Sqrt((x - cx) * (x - cx) * 4f + (y - cy) * (y - cy)) - 0.68f * R) - 0.08f * R,
             Segment(cx - 0.66f * R, cy, cx + 0.66f * R, cy, 0.07f * R),

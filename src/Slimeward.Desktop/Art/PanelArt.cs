@@ -1,3 +1,4 @@
+using Slimeward.Game;
 using Slimeward.Engine;
 using static Slimeward.Desktop.Art.Shapes;
 
@@ -12,9 +13,9 @@ public static class PanelArt
     static readonly Color Track = Color.FromHex("#4A3550");
     static readonly (string Id, Color Light, Color Dark, Color Edge)[] MedalKinds =
     {
-        ("ui/medal_bronze", Color.FromHex("#F2A765"), Color.FromHex("#B8672F"), Color.FromHex("#7A3F1C")),
-        ("ui/medal_silver", Color.FromHex("#F4F6FB"), Color.FromHex("#A9B0C4"), Color.FromHex("#5F6680")),
-        ("ui/medal_gold", Palette.GoldLight, Palette.GoldDark, Palette.GoldEdge),
+        (SpriteIds.Ui.MedalBronze, Color.FromHex("#F2A765"), Color.FromHex("#B8672F"), Color.FromHex("#7A3F1C")),
+        (SpriteIds.Ui.MedalSilver, Color.FromHex("#F4F6FB"), Color.FromHex("#A9B0C4"), Color.FromHex("#5F6680")),
+        (SpriteIds.Ui.MedalGold, Palette.GoldLight, Palette.GoldDark, Palette.GoldEdge),
     };
 
     public static ArtSheet Build()
@@ -22,25 +23,25 @@ public static class PanelArt
         var sheet = new ArtSheet("panels", 256, 320);
         var c = sheet.Canvas;
 
-        Pill(sheet, "ui/pill_orange", 0, 0, Palette.ButtonLight, Palette.ButtonDark);
-        Pill(sheet, "ui/pill_green", PillW, 0, GreenLight, GreenDark);
+        Pill(sheet, SpriteIds.Ui.PillOrange, 0, 0, Palette.ButtonLight, Palette.ButtonDark);
+        Pill(sheet, SpriteIds.Ui.PillGreen, PillW, 0, GreenLight, GreenDark);
 
-        sheet.Add("ui/bar_track", 192, 0, 64, 32, 13);
+        sheet.Add(SpriteIds.Ui.BarTrack, 192, 0, 64, 32, 13);
         c.Shape(192, 0, 64, 32, RoundBox(224, 16, 30, 14, 13), Track.WithAlpha(0.72f), Color.White.WithAlpha(0.55f), 2f);
 
-        sheet.Add("ui/bar_fill", 0, 56, 128, 24);
+        sheet.Add(SpriteIds.Ui.BarFill, 0, 56, 128, 24);
         c.Shape(0, 56, 128, 24, RoundBox(64, 68, 63, 11, 10.5f), Palette.Vertical(Palette.GoldLight, Palette.GoldDark, 58, 78));
         c.Shape(0, 56, 128, 24, RoundBox(64, 63, 56, 3, 3), Color.White.WithAlpha(0.45f));
 
-        Icon(c, sheet, "icon/clock", 128, 56, (cx, cy, R) => Union(
+        Icon(c, sheet, SpriteIds.Icon.Clock, 128, 56, (cx, cy, R) => Union(
             (x, y) => MathF.Abs(Circle(cx, cy + 2, 0.72f * R)(x, y)) - 0.13f * R,
             Segment(cx, cy + 2, cx, cy - 0.38f * R, 0.1f * R), Segment(cx, cy + 2, cx + 0.3f * R, cy + 0.2f * R, 0.1f * R),
             RoundBox(cx, cy - 0.86f * R, 0.22f * R, 0.1f * R, 0.05f * R)));
-        Icon(c, sheet, "icon/skull", 176, 56, (cx, cy, R) => Subtract(
+        Icon(c, sheet, SpriteIds.Icon.Skull, 176, 56, (cx, cy, R) => Subtract(
             Union(Circle(cx, cy - 0.12f * R, 0.66f * R), RoundBox(cx, cy + 0.5f * R, 0.36f * R, 0.24f * R, 0.1f * R)),
             Union(Circle(cx - 0.26f * R, cy - 0.1f * R, 0.18f * R), Circle(cx + 0.26f * R, cy - 0.1f * R, 0.18f * R),
                 Segment(cx, cy + 0.56f * R, cx, cy + 0.78f * R, 0.05f * R))));
-        Icon(c, sheet, "icon/heart", 0, 104, (cx, cy, R) => SmoothUnion(
+        Icon(c, sheet, SpriteIds.Icon.Heart, 0, 104, (cx, cy, R) => SmoothUnion(
             Union(Circle(cx - 0.34f * R, cy - 0.2f * R, 0.38f * R), Circle(cx + 0.34f * R, cy - 0.2f * R, 0.38f * R)),
             Polygon(new[] { cx - 0.7f * R, cy - 0.08f * R, cx + 0.7f * R, cy - 0.08f * R, cx, cy + 0.72f * R }, 0.08f * R), 3));
 
@@ -87,7 +88,7 @@ public static class PanelArt
     {
         const int W = 96, H = 144;
         var c = sheet.Canvas;
-        sheet.Add("item/finish_flag", x, y, W, H);
+        sheet.Add(SpriteIds.Item.FinishFlag, x, y, W, H);
         float px = x + 26;
         c.Shape(x, y, W, H, RoundBox(x + 48, y + 134, 30, 8, 5), Palette.Vertical(Palette.StoneLight, Palette.StoneDark, y + 126, y + 142), Palette.StoneEdge, 2.5f);
         c.Shape(x, y, W, H, RoundBox(px, y + 72, 3.5f, 58, 3), Palette.Vertical(Palette.WoodLight, Palette.WoodDark, y + 14, y + 130), Palette.WoodEdge, 2f);

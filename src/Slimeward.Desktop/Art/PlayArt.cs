@@ -1,3 +1,4 @@
+using Slimeward.Game;
 using Slimeward.Engine;
 using static Slimeward.Desktop.Art.Shapes;
 
@@ -27,34 +28,34 @@ public static class PlayArt
         var sheet = new ArtSheet("play", 256, 160);
         var c = sheet.Canvas;
 
-        var lava = sheet.Add("level/lava", 0, 0, Cell, Cell);
+        var lava = sheet.Add(SpriteIds.Level.Lava, 0, 0, Cell, Cell);
         Seamless(c, lava, Lava, LavaHot.WithAlpha(0.8f), LavaCrust.WithAlpha(0.5f), seed: 3);
-        var lavaTop = sheet.Add("level/lava_top", Cell, 0, Cell, StripHeight);
+        var lavaTop = sheet.Add(SpriteIds.Level.LavaTop, Cell, 0, Cell, StripHeight);
         Surface(c, lavaTop, Lava, LavaCrest, LavaHot);
 
-        var goo = sheet.Add("level/sticky", 2 * Cell, 0, Cell, Cell);
+        var goo = sheet.Add(SpriteIds.Level.Sticky, 2 * Cell, 0, Cell, Cell);
         Seamless(c, goo, Goo, GooLight.WithAlpha(0.55f), GooEdge.WithAlpha(0.35f), seed: 7);
-        var gooTop = sheet.Add("level/sticky_top", 3 * Cell, 0, Cell, StripHeight);
+        var gooTop = sheet.Add(SpriteIds.Level.StickyTop, 3 * Cell, 0, Cell, StripHeight);
         Surface(c, gooTop, Goo, GooLight, GooEdge);
 
-        var flag = sheet.Add("level/checkpoint", 128, 0, 48, 64);
+        var flag = sheet.Add(SpriteIds.Level.Checkpoint, 128, 0, 48, 64);
         c.Shape(flag.X, flag.Y, 48, 64, RoundBox(flag.X + 24, flag.Y + 60, 16, 4, 4), Palette.StoneDark, Palette.StoneEdge, 1.5f);
         c.Shape(flag.X, flag.Y, 48, 64, Segment(flag.X + 12, flag.Y + 6, flag.X + 12, flag.Y + 58, 2.5f), Palette.WoodLight, Palette.WoodEdge, 1.5f);
         var cloth = Polygon(new float[] { flag.X + 14, flag.Y + 7, flag.X + 44, flag.Y + 15, flag.X + 38, flag.Y + 21, flag.X + 44, flag.Y + 28, flag.X + 14, flag.Y + 30 }, 1.5f);
         c.Shape(flag.X, flag.Y, 48, 64, cloth, Palette.Vertical(Palette.ButtonLight, FlagRed, flag.Y + 7, flag.Y + 30), Palette.Outline, 2f);
         c.Shape(flag.X, flag.Y, 48, 64, Circle(flag.X + 12, flag.Y + 5, 3.5f), Palette.GoldLight, Palette.GoldEdge, 1.2f);
 
-        var bar = sheet.Add("hud/bar", 176, 0, 48, 16, border: 8);
+        var bar = sheet.Add(SpriteIds.Hud.Bar, 176, 0, 48, 16, border: 8);
         c.Shape(bar.X, bar.Y, 48, 16, RoundBox(bar.X + 24, bar.Y + 8, 23.5f, 7.5f, 7.5f), Color.White);
         c.Shape(bar.X, bar.Y, 48, 16, RoundBox(bar.X + 24, bar.Y + 5, 19, 2, 2), Color.White.WithAlpha(0.6f));
 
-        var skull = sheet.Add("hud/skull", 0, 64, 48, 48);
+        var skull = sheet.Add(SpriteIds.Hud.Skull, 0, 64, 48, 48);
         float sx = skull.X + 24, sy = skull.Y + 22;
         var head = Union(Circle(sx, sy, 15), RoundBox(sx, sy + 13, 9, 7, 3));
         var holes = Union(Circle(sx - 6, sy + 1, 4.5f), Circle(sx + 6, sy + 1, 4.5f), Polygon(new[] { sx, sy + 6, sx - 2.5f, sy + 10, sx + 2.5f, sy + 10 }));
         c.Shape(skull.X, skull.Y, 48, 48, Subtract(head, holes), Color.White, Palette.Outline.WithAlpha(0.35f), 1.2f);
 
-        var hero = sheet.Add("ads/slime", 48, 64, 96, 76);
+        var hero = sheet.Add(SpriteIds.Ads.Slime, 48, 64, 96, 76);
         float hx = hero.X + 48, hy = hero.Y + 44;
         var blob = SmoothUnion(RoundBox(hx, hy + 8, 44, 22, 20), Circle(hx, hy - 8, 30), 14);
         c.Shape(hero.X, hero.Y, 96, 76, (x, y) => blob(x, y - 2.5f), Palette.Shadow);

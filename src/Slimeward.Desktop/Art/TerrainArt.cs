@@ -1,3 +1,4 @@
+using Slimeward.Game;
 using Slimeward.Engine;
 using static Slimeward.Desktop.Art.Shapes;
 
@@ -17,7 +18,7 @@ public static class TerrainArt
     {
         var sheet = new ArtSheet("terrain", Tile * Columns, Tile);
         var c = sheet.Canvas;
-        for (int i = 0; i < Columns; i++) sheet.Add($"terrain/{i}", i * Tile, 0, Tile, Tile);
+        for (int i = 0; i < Columns; i++) sheet.Add(SpriteIds.Terrain.Column(i), i * Tile, 0, Tile, Tile);
         Soil(c, 0, speckleSeed: 1, Palette.SoilTop);
         Grass(c, 0);
         Soil(c, 1, speckleSeed: 2, Palette.SoilBottom);

@@ -1,3 +1,4 @@
+using Slimeward.Game;
 using Slimeward.Engine;
 using static Slimeward.Desktop.Art.Shapes;
 
@@ -29,15 +30,15 @@ public static class TrailArt
         var c = sheet.Canvas;
         for (int v = 0; v < Variants; v++)
         {
-            Coat(c, sheet.Add("trail/floor" + v, v * Tile, 0, Tile, Tile), v, Side.Top, drops: false);
-            Coat(c, sheet.Add("trail/left" + v, v * Tile, Tile, Tile, Tile), v + 10, Side.Right, drops: false);
-            Coat(c, sheet.Add("trail/right" + v, v * Tile, 2 * Tile, Tile, Tile), v + 10, Side.Left, drops: false);
-            Coat(c, sheet.Add("trail/ceiling" + v, v * Tile, 3 * Tile, Tile, Tile), v + 20, Side.Bottom, drops: true);
+            Coat(c, sheet.Add(SpriteIds.Trail.Floor(v), v * Tile, 0, Tile, Tile), v, Side.Top, drops: false);
+            Coat(c, sheet.Add(SpriteIds.Trail.Left(v), v * Tile, Tile, Tile, Tile), v + 10, Side.Right, drops: false);
+            Coat(c, sheet.Add(SpriteIds.Trail.Right(v), v * Tile, 2 * Tile, Tile, Tile), v + 10, Side.Left, drops: false);
+            Coat(c, sheet.Add(SpriteIds.Trail.Ceiling(v), v * Tile, 3 * Tile, Tile, Tile), v + 20, Side.Bottom, drops: true);
         }
         for (int k = 0; k < 4; k++)
         {
             int x = 168 + (k % 2) * (Tile + 8), y = 8 + (k / 2) * (Tile + 8);
-            Splat(c, sheet.Add("splat/small" + k, x, y, Tile, Tile), k);
+            Splat(c, sheet.Add(SpriteIds.Splat.Small(k), x, y, Tile, Tile), k);
         }
         return sheet;
     }

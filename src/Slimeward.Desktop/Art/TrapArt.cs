@@ -1,3 +1,4 @@
+using Slimeward.Game;
 using Slimeward.Engine;
 using static Slimeward.Desktop.Art.Shapes;
 
@@ -22,20 +23,20 @@ public static class TrapArt
     {
         var sheet = new ArtSheet("traps", 256, 96);
         var c = sheet.Canvas;
-        Saw(c, sheet.Add("trap/saw", 0, 0, 48, 48));
-        AxeBlade(c, sheet.Add("trap/axe_blade", 48, 0, 64, 48));
-        TurretBase(c, sheet.Add("trap/turret_base", 112, 0, 40, 32));
-        Board(c, sheet.Add("trap/board", 152, 0, 32, 32));
-        Spike(c, sheet.Add("trap/spike", 184, 0, 32, 32));
-        Chain(c, sheet.Add("trap/axe_chain", 216, 0, 8, 32));
-        Shaft(c, sheet.Add("trap/press_shaft", 224, 0, 16, 32));
-        Pivot(c, sheet.Add("trap/axe_pivot", 240, 0, 16, 16));
-        Mount(c, sheet.Add("trap/press_mount", 0, 48, 64, 12));
-        Hazards(c, sheet.Add("trap/press_face", 64, 48, 56, 12));
-        Hazards(c, sheet.Add("trap/press_plate", 120, 48, 56, 8));
-        Barrel(c, sheet.Add("trap/turret_barrel", 176, 48, 36, 12));
-        Arrow(c, sheet.Add("trap/arrow", 0, 64, 40, 10));
-        Slot(c, sheet.Add("trap/spike_slot", 40, 64, 32, 16));
+        Saw(c, sheet.Add(SpriteIds.Trap.Saw, 0, 0, 48, 48));
+        AxeBlade(c, sheet.Add(SpriteIds.Trap.AxeBlade, 48, 0, 64, 48));
+        TurretBase(c, sheet.Add(SpriteIds.Trap.TurretBase, 112, 0, 40, 32));
+        Board(c, sheet.Add(SpriteIds.Trap.Board, 152, 0, 32, 32));
+        Spike(c, sheet.Add(SpriteIds.Trap.Spike, 184, 0, 32, 32));
+        Chain(c, sheet.Add(SpriteIds.Trap.AxeChain, 216, 0, 8, 32));
+        Shaft(c, sheet.Add(SpriteIds.Trap.PressShaft, 224, 0, 16, 32));
+        Pivot(c, sheet.Add(SpriteIds.Trap.AxePivot, 240, 0, 16, 16));
+        Mount(c, sheet.Add(SpriteIds.Trap.PressMount, 0, 48, 64, 12));
+        Hazards(c, sheet.Add(SpriteIds.Trap.PressFace, 64, 48, 56, 12));
+        Hazards(c, sheet.Add(SpriteIds.Trap.PressPlate, 120, 48, 56, 8));
+        Barrel(c, sheet.Add(SpriteIds.Trap.TurretBarrel, 176, 48, 36, 12));
+        Arrow(c, sheet.Add(SpriteIds.Trap.Arrow, 0, 64, 40, 10));
+        Slot(c, sheet.Add(SpriteIds.Trap.SpikeSlot, 40, 64, 32, 16));
         return sheet;
     }
 

@@ -1,3 +1,4 @@
+using Slimeward.Game;
 using Slimeward.Engine;
 using static Slimeward.Desktop.Art.Shapes;
 
@@ -11,18 +12,22 @@ public static class UiArt
     /// <summary>The round buttons and the icon each carries.</summary>
     static readonly (string Id, string Icon)[] Buttons =
     {
-        ("ui/button", ""), ("ui/button_left", "left"), ("ui/button_right", "right"), ("ui/button_jump", "jump"),
-        ("ui/button_pause", "pause"), ("ui/button_restart", "restart"), ("ui/button_checkpoint", "flag"),
+        (SpriteIds.Ui.Button, ""), (SpriteIds.Ui.ButtonLeft, "left"), (SpriteIds.Ui.ButtonRight, "right"), (SpriteIds.Ui.ButtonJump, "jump"),
+        (SpriteIds.Ui.ButtonPause, "pause"), (SpriteIds.Ui.ButtonRestart, "restart"), (SpriteIds.Ui.ButtonCheckpoint, "flag"),
     };
 
-    static readonly string[] Icons = { "left", "right", "jump", "pause", "restart", "flag", "home", "lock", "sound", "music", "play", "check", "close", "trophy" };
+    static readonly (string Id, string Shape)[] Icons =
+    {
+        (SpriteIds.Icon.Left, "left"), (SpriteIds.Icon.Right, "right"), (SpriteIds.Icon.Jump, "jump"), (SpriteIds.Icon.Pause, "pause"), (SpriteIds.Icon.Restart, "restart"), (SpriteIds.Icon.Flag, "flag"), (SpriteIds.Icon.Home, "home"),
+        (SpriteIds.Icon.Lock, "lock"), (SpriteIds.Icon.Sound, "sound"), (SpriteIds.Icon.Music, "music"), (SpriteIds.Icon.Play, "play"), (SpriteIds.Icon.Check, "check"), (SpriteIds.Icon.Close, "close"), (SpriteIds.Icon.Trophy, "trophy"),
+    };
 
     public static ArtSheet Build()
     {
         var sheet = new ArtSheet("ui", 8 * ButtonSize, 2 * ButtonSize + 2 * IconSize);
         var c = sheet.Canvas;
 
-        sheet.Add("ui/panel", 0, 0, PanelSize, PanelSize, PanelBorder);
+        sheet.Add(SpriteIds.Ui.Panel, 0, 0, PanelSize, PanelSize, PanelBorder);
         c.Shape(0, 0, PanelSize, PanelSize, RoundBox(48, 51, 45, 44, 22), Palette.Shadow);
         c.Shape(0, 0, PanelSize, PanelSize, RoundBox(48, 47, 45, 44, 22), Palette.Vertical(Palette.Cream, Palette.CreamDark, 4, 92), Palette.OutlineSoft, 3f);
 
@@ -40,18 +45,18 @@ public static class UiArt
             }
         }
 
-        sheet.Add("ui/star_full", 0, ButtonSize, StarSize, StarSize);
+        sheet.Add(SpriteIds.Ui.StarFull, 0, ButtonSize, StarSize, StarSize);
         c.Shape(0, ButtonSize, StarSize, StarSize, Star(32, ButtonSize + 34, 29, 13, 3.5f), Palette.Vertical(Palette.GoldLight, Palette.GoldDark, ButtonSize + 6, ButtonSize + 60), Palette.GoldEdge, 3f);
         c.Shape(0, ButtonSize, StarSize, StarSize, Segment(24, ButtonSize + 28, 29, ButtonSize + 22, 2f), Color.White.WithAlpha(0.75f));
-        sheet.Add("ui/star_empty", StarSize, ButtonSize, StarSize, StarSize);
+        sheet.Add(SpriteIds.Ui.StarEmpty, StarSize, ButtonSize, StarSize, StarSize);
         c.Shape(StarSize, ButtonSize, StarSize, StarSize, Star(StarSize + 32, ButtonSize + 34, 29, 13, 3.5f), Palette.Vertical(Palette.StarEmpty, Palette.StarEmptyDark, ButtonSize + 6, ButtonSize + 60), Palette.OutlineSoft, 3f);
 
         int iy = 2 * ButtonSize;
         for (int i = 0; i < Icons.Length; i++)
         {
             int ix = (i % 16) * IconSize, row = iy + (i / 16) * IconSize;
-            sheet.Add("icon/" + Icons[i], ix, row, IconSize, IconSize);
-            c.Shape(ix, row, IconSize, IconSize, Icon(Icons[i], ix + 24, row + 24, 19), Color.White, Palette.Outline.WithAlpha(0.35f), 1.2f);
+            sheet.Add(Icons[i].Id, ix, row, IconSize, IconSize);
+            c.Shape(ix, row, IconSize, IconSize, Icon(Icons[i].Shape, ix + 24, row + 24, 19), Color.White, Palette.Outline.WithAlpha(0.35f), 1.2f);
         }
         return sheet;
     }

@@ -1,3 +1,4 @@
+using Slimeward.Game;
 using Microsoft.Xna.Framework;
 using Microsoft.Xna.Framework.Graphics;
 using Slimeward.Desktop.Art;
@@ -23,7 +24,7 @@ public sealed class AtlasTexture : IDisposable
         Atlas = atlas;
         Texture = new Texture2D(device, Atlas.Size, Atlas.Size, false, SurfaceFormat.Color);
         Texture.SetData(atlas.PremultipliedRgba);
-        atlas.TryGet("fx/pixel", out var px);
+        atlas.TryGet(SpriteIds.Fx.Pixel, out var px);
         WhiteUV = new Vector2((px.X + px.W / 2f) / Atlas.Size, (px.Y + px.H / 2f) / Atlas.Size);
     }
 

@@ -1,3 +1,4 @@
+using Slimeward.Game;
 using FontStashSharp;
 using Microsoft.Xna.Framework;
 using Microsoft.Xna.Framework.Graphics;
@@ -78,7 +79,7 @@ public sealed class UiRenderer
         if (selected == null || !selected.IsActiveAndEnabled) return;
         var rect = selected.GetComponent<UIRect>();
         float alpha = UIEvents.GroupAlpha(selected.GameObject);
-        if (rect == null || alpha <= 0 || !atlas.TryGet("ui/focus", out var reg)) return;
+        if (rect == null || alpha <= 0 || !atlas.TryGet(SpriteIds.Ui.Focus, out var reg)) return;
         var b = rect.Box;
         var ring = new UIBox(b.X - FocusMargin, b.Y - FocusMargin, b.W + 2 * FocusMargin, b.H + 2 * FocusMargin);
         Sliced(ring, reg, FocusBorder, AtlasTexture.Premultiply(FocusColor, alpha));

@@ -1,3 +1,4 @@
+using Slimeward.Game;
 using Microsoft.Xna.Framework;
 using Microsoft.Xna.Framework.Graphics;
 using Slimeward.Desktop.Art;
@@ -304,7 +305,7 @@ public sealed partial class WorldRenderer
 
     void DrawLight(Light2D l)
     {
-        if (!atlas.TryGet("fx/glow", out var reg)) return;
+        if (!atlas.TryGet(SpriteIds.Fx.Glow, out var reg)) return;
         var p = l.Transform.Position;
         float r = l.OuterRadius;
         if (!InView(p.X - r, p.Y - r, p.X + r, p.Y + r)) return;

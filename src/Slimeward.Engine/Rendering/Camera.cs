@@ -53,6 +53,10 @@ public sealed class FollowCamera : Component
     public float LookAheadSpeed = 4f, FallLookSpeed = 10f;
     /// <summary>A fall slower than this is a hop: no look down.</summary>
     public float FallLookFrom = 3f;
+    /// <summary>How far above a target carried or climbing upwards at <see cref="RiseLookSpeed"/> the camera looks; 0: none.</summary>
+    public float RiseLook;
+    /// <summary>Rising slower than <see cref="RiseLookFrom"/> brings no look up; at <see cref="RiseLookSpeed"/> it is whole.</summary>
+    public float RiseLookFrom = 1f, RiseLookSpeed = 3f;
     /// <summary>Seconds the look takes to ease towards a new direction (~63 % of the way).</summary>
     public float LookDamping = 0.6f;
 
@@ -81,7 +85,9 @@ public sealed class FollowCamera : Component
         // The damped follow trails a target moving at v by v times the damping: aiming that much
         // further makes the view settle on the target plus its look, moving or not.
         float falling = FallLook > 0 ? Math.Clamp(-look.Y / FallLook, 0, 1) : 0;
-        var lead = LookAhead > 0 || FallLook > 0 ? new Vector2(velocity.X * XDamping, velocity.Y * YDamping * falling) : Vector2.Zero;
+        float rising = RiseLook > 0 ? Math.Clamp(look.Y / RiseLook, 0, 1) : 0;
+        var lead = LookAhead > 0 || FallLook > 0 || RiseLook > 0
+            ? new Vector2(velocity.X * XDamping, velocity.Y * YDamping * (falling + rising)) : Vector2.Zero;
         var target = Follow!.Position.XY() + Offset + look + lead;
         var cur = cam.Transform.Position;
         float dt = Time.unscaledDeltaTime;
@@ -101,12 +107,17 @@ public sealed class FollowCamera : Component
         hasLast = true;
         if (dt <= 0) { velocity = Vector2.Zero; return; } // paused: the view stays where it was
         velocity = v;
-        if (LookAhead <= 0 && FallLook <= 0) { look = Vector2.Zero; return; }
+        if (LookAhead <= 0 && FallLook <= 0 && RiseLook <= 0) { look = Vector2.Zero; return; }
         if (MathF.Abs(v.X) > LookAheadSpeed * 0.25f) facing = MathF.Sign(v.X);
         float ahead = LookAhead * facing;
         float fall = -v.Y - FallLookFrom;
         float down = fall > 0 && FallLookSpeed > FallLookFrom ? -FallLook * Math.Clamp(fall / (FallLookSpeed - FallLookFrom), 0, 1) : 0;
-        look = new Vector2(Mathf.Damp(look.X, ahead, LookDamping, dt), Mathf.Damp(look.Y, down, LookDamping * 0.5f, dt));
+        float climb = v.Y - RiseLookFrom;
+        float up = climb > 0 && RiseLookSpeed > RiseLookFrom ? RiseLook * Math.Clamp(climb / (RiseLookSpeed - RiseLookFrom), 0, 1) : 0;
+        // Falls are seen coming at once; the look up eases in slowly, so a jump's short rise barely
+        // moves the view while a lift, a hoist or a climb brings what is above into sight.
+        float vertical = down < 0 ? down : up, verticalDamping = down < 0 || up < look.Y ? LookDamping * 0.5f : LookDamping * 2;
+        look = new Vector2(Mathf.Damp(look.X, ahead, LookDamping, dt), Mathf.Damp(look.Y, vertical, verticalDamping, dt));
     }
 
     /// <summary>Keeps the view inside <see cref="Bounds"/>; a view wider than the bounds is centred.</summary>

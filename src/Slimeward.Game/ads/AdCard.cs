@@ -54,6 +54,8 @@ public sealed class AdCard : Component
     /// <summary>The language keys (or plain text for a level number) the card shows: badge, title, line.</summary>
     public (string Badge, string Title, string Line) Texts { get; private set; }
     [NonSerialized] Button? close;
+    [NonSerialized] Image? countdownDisc;
+    static readonly Color CountdownTint = new(0.55f, 0.5f, 0.62f, 1f);
 
     public bool IsOpen => showing != null;
     public AdUnit? Showing => showing;
@@ -78,28 +80,31 @@ public sealed class AdCard : Component
         card = new GameObject("Card", root.Transform);
         card.AddComponent<UIRect>().Stretch();
         var back = card.AddComponent<Image>();
-        back.Sprite = "fx/pixel";
+        back.Sprite = SpriteIds.Fx.Pixel;
         back.Color = Backdrop;
 
-        var panel = Ui.Image(card, "Panel", "ui/panel", new(0.5f, 0.5f), Vector2.Zero, new(470, 310));
+        var panel = Ui.Image(card, "Panel", SpriteIds.Ui.Panel, new(0.5f, 0.5f), Vector2.Zero, new(470, 310));
         panel.Type = ImageFill.Sliced;
         var frame = panel.GameObject;
         badge = Ui.Label(frame, "Badge", "", new(0, 0), new(22, 16), new(300, 28), 18, TextAlign.TopLeft, Ink.WithAlpha(0.6f));
         badge.Shadow = null;
         title = Ui.Label(frame, "Title", "Slimeward", new(0.5f, 0), new(0, 34), new(400, 60), 40, TextAlign.Center, Title);
         // A look's card shows the slime in a glow of that look's colour.
-        halo = Ui.Image(frame, "Halo", "fx/glow", new(0.5f, 0.5f), new(0, 8), new(300, 230));
+        halo = Ui.Image(frame, "Halo", SpriteIds.Fx.Glow, new(0.5f, 0.5f), new(0, 8), new(300, 230));
         halo.RaycastTarget = false;
-        hero = Ui.Image(frame, "Hero", "ads/slime", new(0.5f, 0.5f), new(0, 8), new(150, 118));
+        hero = Ui.Image(frame, "Hero", SpriteIds.Ads.Slime, new(0.5f, 0.5f), new(0, 8), new(150, 118));
         line = Ui.Label(frame, "Line", "", new(0.5f, 1), new(0, -40), new(430, 40), 22, TextAlign.Center, Ink);
         lineText = Ui.Localize(line, InterstitialLine);
         line.Shadow = null;
 
-        close = Ui.Button(frame, "Close", "ui/button", new(1, 0), new(18, -18), new(56, 56));
-        Ui.Image(close.GameObject, "Icon", "icon/close", new(0.5f, 0.5f), new(0, -1), new(30, 30));
+        close = Ui.Button(frame, "Close", SpriteIds.Ui.Button, new(1, 0), new(18, -18), new(56, 56));
+        Ui.Image(close.GameObject, "Icon", SpriteIds.Icon.Close, new(0.5f, 0.5f), new(0, -1), new(30, 30));
         close.OnClick += Close;
         close.FirstFocus = true; // Enter closes the card once it can be closed
-        countdown = Ui.Label(frame, "Countdown", "", new(1, 0), new(18, -18), new(56, 56), 28, TextAlign.Center, Ink);
+        // Until the card may be closed, a dimmed disc where the close button will be counts the seconds down.
+        countdownDisc = Ui.Image(frame, "Countdown", SpriteIds.Ui.Button, new(1, 0), new(18, -18), new(56, 56), CountdownTint);
+        countdownDisc.RaycastTarget = false;
+        countdown = Ui.Label(countdownDisc.GameObject, "Seconds", "", new(0.5f, 0.5f), new(0, -2), new(56, 56), 28, TextAlign.Center, Color.White);
         card.SetActive(false);
     }
 
@@ -203,6 +208,7 @@ public sealed class AdCard : Component
     {
         bool ready = CanClose;
         close?.GameObject.SetActive(ready);
+        countdownDisc?.GameObject.SetActive(!ready);
         if (countdown != null)
             countdown.text = ready ? "" : ((int)MathF.Ceiling((float)(WatchSeconds - (RealNow - openedAt)))).ToString();
     }

@@ -6,7 +6,7 @@ namespace Slimeward.Game.Assist;
 /// <summary>An on/off switch bound straight to a stored option: a click flips and keeps it at once.</summary>
 public sealed class OptionToggle : Component
 {
-    public const string On = "ui/toggle_on", Off = "ui/toggle_off";
+    public const string On = SpriteIds.Ui.ToggleOn, Off = SpriteIds.Ui.ToggleOff;
     [NonSerialized] public Func<bool>? read;
     [NonSerialized] public Action<bool>? write;
     public Button? button;

@@ -74,10 +74,17 @@ public sealed class RunRecorder : Component
         if (FInish.instance is { levelpassed: true } && StopwatchStopped()) Finish();
     }
 
+    // The slime in play and its outline, looked up again only when a death has replaced the slime.
+    [NonSerialized] GameObject? slime;
+    [NonSerialized] SplineOutline? outline;
+
     void Sample()
     {
-        var slime = GameObject.FindWithTag(Tags.Player);
-        var outline = slime?.Transform.Find("BigOutline")?.GameObject.GetComponent<SplineOutline>();
+        if (!slime.IsAlive() || !slime!.ActiveInHierarchy || !outline.IsAlive())
+        {
+            slime = GameObject.FindWithTag(Tags.Player);
+            outline = slime?.Transform.Find("BigOutline")?.GameObject.GetComponent<SplineOutline>();
+        }
         if (slime == null || outline == null || outline.PointCount < GhostPath.Points) { path!.AddGap(elapsed); return; }
         var centre = slime.Transform.Position;
         var local = outline.Transform.Position - centre;

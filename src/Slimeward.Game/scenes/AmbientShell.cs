@@ -14,10 +14,10 @@ public static class AmbientShell
 {
     public const string FirefliesProperty = "fireflies", ManagerName = "Fireflies";
 
-    public static void Build(LevelScene level)
+    public static void Build(LevelScene level, Text coinBalance)
     {
         Fireflies(level.Map);
-        SpinCoin(PanelShell.Last?.CoinBalance);
+        SpinCoin(coinBalance);
     }
 
     static void Fireflies(TiledMap map)

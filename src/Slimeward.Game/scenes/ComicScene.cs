@@ -23,7 +23,8 @@ public static partial class ComicScene
     public sealed record Parts(ComicBook Comic, Book Book, AutoFlip Flip, ControllerSwipe Swipe, GameObject[] Panels,
         Button Previous, Button Next, Button Skip, Button Home, Text PageLabel, GameObject EndPanel, Button EndMap, Button? EndNext);
 
-    public static Parts? Last { get; private set; }
+    /// <summary>The parts of the comic now in play, if one is.</summary>
+    public static Parts? Current => SceneParts.Find<Parts>();
 
     /// <summary>The comic scenes the content has: every file in content/comics named like a level.</summary>
     public static HashSet<string> SceneNames() =>
@@ -32,9 +33,8 @@ public static partial class ComicScene
     [System.Text.RegularExpressions.GeneratedRegex(@"^Level[1-9]-[1-9][0-9]?$")]
     private static partial System.Text.RegularExpressions.Regex SceneName();
 
-    public static void Build(string sceneName)
+    public static Parts? Build(string sceneName)
     {
-        Last = null;
         ComicBook comic;
         try
         {
@@ -45,7 +45,7 @@ public static partial class ComicScene
             Log.Error($"comic \"{sceneName}\" cannot be loaded: {e.Message}");
             ErrorScene.Show($"Comic \"{sceneName}\" cannot be loaded", e.Message);
             BackToMapFromError();
-            return;
+            return null;
         }
 
         var canvas = Ui.Canvas("Comic", 10);
@@ -70,16 +70,16 @@ public static partial class ComicScene
         // The page bar: back, which double page, on.
         var bar = Ui.Element(canvas, "PageBar", new Vector2(0.5f, 1), new Vector2(0, -28), new Vector2(300, 52));
         bar.GetComponent<UIRect>()!.Pivot = new Vector2(0.5f, 0.5f);
-        var prev = PanelUi.Round(bar, "PreviousPage", "left", new Vector2(-110, 0), 50);
-        var next = PanelUi.Round(bar, "NextPage", "right", new Vector2(110, 0), 50);
+        var prev = PanelUi.Round(bar, "PreviousPage", SpriteIds.Icon.Left, new Vector2(-110, 0), 50);
+        var next = PanelUi.Round(bar, "NextPage", SpriteIds.Icon.Right, new Vector2(110, 0), 50);
         var pageLabel = Ui.Label(bar, "PageNumber", "1 / 1", new Vector2(0.5f, 0.5f), new Vector2(0, -1), new Vector2(140, 40), 22);
         var counter = bar.AddComponent<ComicPageLabel>();
         counter.book = book;
         counter.label = pageLabel;
 
-        var home = Ui.Button(canvas, "HomeButton", "ui/button", Vector2.Zero, new Vector2(12, 8), new Vector2(44, 44));
-        Ui.Image(home.GameObject, "Icon", "icon/home", new Vector2(0.5f, 0.5f), new Vector2(0, -1), new Vector2(24, 24)).RaycastTarget = false;
-        var skip = PanelUi.Pill(canvas, "SkipButton", "COMIC_SKIP", "skip", Vector2.Zero, new Vector2(150, 44));
+        var home = Ui.Button(canvas, "HomeButton", SpriteIds.Ui.Button, Vector2.Zero, new Vector2(12, 8), new Vector2(44, 44));
+        Ui.Image(home.GameObject, "Icon", SpriteIds.Icon.Home, new Vector2(0.5f, 0.5f), new Vector2(0, -1), new Vector2(24, 24)).RaycastTarget = false;
+        var skip = PanelUi.Pill(canvas, "SkipButton", "COMIC_SKIP", SpriteIds.Icon.Skip, Vector2.Zero, new Vector2(150, 44));
         skip.GetComponent<UIRect>()!.Place(new Vector2(1, 0), new Vector2(-12, 8), new Vector2(150, 44));
 
         var (endPanel, endMap, endNext) = EndPanel(canvas, comic, sceneName);
@@ -133,7 +133,7 @@ public static partial class ComicScene
         var screen = MenuPieces.Screen(manager, menu.ShowLevelMapPanel, arrowsSelect: false);
         manager.AddComponent<ComicKeys>().Configure(next, prev, endPanel);
         MenuPieces.Overlay();
-        Last = new Parts(comic, book, flip, swipe, view.Panels, prev, next, skip, home, pageLabel, endPanel, endMap, endNext);
+        return SceneParts.Keep(new Parts(comic, book, flip, swipe, view.Panels, prev, next, skip, home, pageLabel, endPanel, endMap, endNext));
     }
 
     /// <summary>The end panel: a card with the comic's closing words and the ways on; hidden, faded in when shown.</summary>
@@ -157,9 +157,9 @@ public static partial class ComicScene
         caption.scene = sceneName;
         caption.key = comic.TitleKey;
         bool hasNext = ComicEnd.HasNext(sceneName);
-        var map = PanelUi.Pill(card, "MapButton", "COMIC_TO_MAP", "home", new Vector2(hasNext ? -100 : 0, 46), new Vector2(180, 60));
+        var map = PanelUi.Pill(card, "MapButton", "COMIC_TO_MAP", SpriteIds.Icon.Home, new Vector2(hasNext ? -100 : 0, 46), new Vector2(180, 60));
         Button? next = null;
-        if (hasNext) next = PanelUi.Pill(card, "NextLevelButton", "COMIC_NEXT", "play", new Vector2(100, 46), new Vector2(180, 60), primary: true);
+        if (hasNext) next = PanelUi.Pill(card, "NextLevelButton", "COMIC_NEXT", SpriteIds.Icon.Play, new Vector2(100, 46), new Vector2(180, 60), primary: true);
         panel.SetActive(false);
         return (panel, map, next);
     }
@@ -173,7 +173,7 @@ public static partial class ComicScene
         panel.Transform.Find("BackButton")?.GameObject.SetActive(false);
         var manager = new GameObject("ErrorManager");
         var menu = manager.AddComponent<MenuController>();
-        var back = PanelUi.Pill(panel, "MapButton", "COMIC_TO_MAP", "home", new Vector2(0, 162), new Vector2(220, 62));
+        var back = PanelUi.Pill(panel, "MapButton", "COMIC_TO_MAP", SpriteIds.Icon.Home, new Vector2(0, 162), new Vector2(220, 62));
         back.OnClick += menu.ShowLevelMapPanel;
         MenuPieces.Screen(manager, menu.ShowLevelMapPanel, arrowsSelect: true);
         MenuPieces.Overlay();

@@ -30,7 +30,7 @@ public static class ErrorScene
         cam.BackgroundColor = Color.FromHex("#2E4057");
         LocalizationManager.EnsureInScene();
         var canvas = Ui.Canvas("ErrorCanvas", 100);
-        var panel = Ui.Image(canvas, "Panel", "ui/panel", new(0.5f, 0.5f), Vector2.Zero, new(760, 420));
+        var panel = Ui.Image(canvas, "Panel", SpriteIds.Ui.Panel, new(0.5f, 0.5f), Vector2.Zero, new(760, 420));
         panel.Type = ImageFill.Sliced;
         var head = Ui.Label(panel.GameObject, "Title", heading, new(0.5f, 0f), new(0, 44), new(700, 50), 30, color: Color.FromHex("#3B2F2F"));
         head.Wrap = true;
@@ -38,7 +38,7 @@ public static class ErrorScene
         body.Heavy = false;
         body.Shadow = null;
         body.Wrap = true;
-        var back = MenuPieces.Pill(panel.GameObject, "BackButton", "MENU_BACK", "icon/home", new(0, 162), new(220, 62), primary: true);
+        var back = MenuPieces.Pill(panel.GameObject, "BackButton", "MENU_BACK", SpriteIds.Icon.Home, new(0, 162), new(220, 62), primary: true);
         var screen = canvas.AddComponent<ErrorScreen>();
         back.OnClick += screen.Leave;
     }

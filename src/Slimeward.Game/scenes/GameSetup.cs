@@ -87,13 +87,13 @@ public static class GameSetup
     /// </summary>
     public static void Register(Runtime rt)
     {
-        rt.Scenes.Add(MainMenuScene.Name, MainMenuScene.Build);
-        rt.Scenes.Add(LevelMapScene.Name, LevelMapScene.Build);
-        rt.Scenes.Add(ShopScene.Name, ShopScene.Build);
+        rt.Scenes.Add(MainMenuScene.Name, n => MainMenuScene.Build(n));
+        rt.Scenes.Add(LevelMapScene.Name, n => LevelMapScene.Build(n));
+        rt.Scenes.Add(ShopScene.Name, n => ShopScene.Build(n));
         var comics = ComicScene.SceneNames();
         ComicScenes = comics;
         foreach (var name in LevelScenes().Concat(comics).Distinct().OrderBy(LevelOrder).ThenBy(n => n, StringComparer.Ordinal))
-            rt.Scenes.Add(name, comics.Contains(name) ? ComicScene.Build : BuildLevel);
+            rt.Scenes.Add(name, comics.Contains(name) ? n => ComicScene.Build(n) : BuildLevel);
         rt.Scenes.Add(ErrorScene.Name, _ => ErrorScene.Build());
         // The player's game speed holds in levels only; menus and comics run at normal speed.
         rt.Scenes.SceneLoaded += name => Assist.AssistOptions.Apply(rt, name, CurrentLevel != null && File.Exists(LevelBuilder.MapPath(name)));

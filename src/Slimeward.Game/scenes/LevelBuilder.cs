@@ -34,7 +34,7 @@ public static class LevelBuilder
     public static readonly string[] SolidLayers = { "Ground", "NoPaint" };
     public const float CameraSize = 5.2f;
     /// <summary>How far ahead of a running slime and below a falling one the view looks (world units).</summary>
-    public const float LookAhead = 3f, FallLook = 2.5f;
+    public const float LookAhead = 3f, FallLook = 2.5f, RiseLook = 2f;
 
     [ProcessWide("where the program's data files are, set once by the host")]
     public static string ContentFolder { get; set; } = Path.Combine(AppContext.BaseDirectory, "content");
@@ -76,6 +76,7 @@ public static class LevelBuilder
         // Runs and falls are seen coming: the view leads the slime by a good part of its half width.
         follow.LookAhead = LookAhead;
         follow.FallLook = FallLook;
+        follow.RiseLook = RiseLook;
         follow.Follow = slime?.Transform;
         parallax.Build();
         if (slime != null) cam.Transform.Position = new Vector3(slime.Transform.Position.XY(), -10);
@@ -96,7 +97,7 @@ public static class LevelBuilder
         var sky = new GameObject("Sky", go.Transform);
         sky.Transform.LocalPosition = new Vector3(0, 0, 10);
         var r = sky.AddComponent<SpriteRenderer>();
-        r.Sprite = "bg/sky";
+        r.Sprite = SpriteIds.Backdrop.Sky;
         r.Size = new Vector2(CameraSize * 2 * 2.4f, CameraSize * 2);
         r.SortingLayer = SortingLayer.Sky;
         return cam;

@@ -36,7 +36,8 @@ public static partial class LevelMapScene
     public sealed record Parts(MenuController Menu, MenuScreen Screen, GlobalStarApi Stars, MapLocationosSwitcher Switcher,
         IReadOnlyList<Location> Locations, Text StarSum, Text CoinSum, Button Back, Button? Sandbox, MapStorybook.Parts? Storybook);
 
-    public static Parts? Last { get; private set; }
+    /// <summary>The parts of the scene now in play, if it is this one.</summary>
+    public static Parts? Current => SceneParts.Find<Parts>();
 
     [GeneratedRegex(@"^Level(\d+)-(\d+)$")]
     private static partial Regex LevelName();
@@ -57,7 +58,7 @@ public static partial class LevelMapScene
         return map;
     }
 
-    public static void Build(string sceneName)
+    public static Parts Build(string sceneName)
     {
         var scenes = Runtime.Current?.Scenes.BuildList ?? Array.Empty<string>();
         var levels = LevelsByLocation(scenes);
@@ -93,19 +94,19 @@ public static partial class LevelMapScene
         switcher.currentLocation = 0;
 
         // The top bar: home, the star and coin totals.
-        var back = Ui.Button(canvas, "HomeButton", "ui/button", Vector2.Zero, new Vector2(16, 16), new Vector2(64, 64));
-        var homeIcon = Ui.Image(back.GameObject, "Icon", "icon/home", new Vector2(0.5f, 0.5f), new Vector2(0, -2), new Vector2(34, 34));
+        var back = Ui.Button(canvas, "HomeButton", SpriteIds.Ui.Button, Vector2.Zero, new Vector2(16, 16), new Vector2(64, 64));
+        var homeIcon = Ui.Image(back.GameObject, "Icon", SpriteIds.Icon.Home, new Vector2(0.5f, 0.5f), new Vector2(0, -2), new Vector2(34, 34));
         homeIcon.RaycastTarget = false;
-        var starSum = MenuPieces.Counter(canvas, "StarSum", "ui/star_full", new Vector2(1, 0), new Vector2(-160, 26));
+        var starSum = MenuPieces.Counter(canvas, "StarSum", SpriteIds.Ui.StarFull, new Vector2(1, 0), new Vector2(-160, 26));
         manager.AddComponent<StarSumController>().text = starSum;
-        var coinSum = MenuPieces.Counter(canvas, "CoinSum", "item/coin", new Vector2(1, 0), new Vector2(-24, 26));
+        var coinSum = MenuPieces.Counter(canvas, "CoinSum", SpriteIds.Item.Coin, new Vector2(1, 0), new Vector2(-24, 26));
         FlipBooks.AddToCounter(coinSum);
         manager.AddComponent<CoinSumController>().text = coinSum;
 
         if (locations.Count > 1)
         {
-            var prev = Ui.Button(canvas, "PreviousLocation", "ui/button_left", new Vector2(0, 1), new Vector2(16, -16), new Vector2(64, 64));
-            var next = Ui.Button(canvas, "NextLocation", "ui/button_right", new Vector2(1, 1), new Vector2(-16, -16), new Vector2(64, 64));
+            var prev = Ui.Button(canvas, "PreviousLocation", SpriteIds.Ui.ButtonLeft, new Vector2(0, 1), new Vector2(16, -16), new Vector2(64, 64));
+            var next = Ui.Button(canvas, "NextLocation", SpriteIds.Ui.ButtonRight, new Vector2(1, 1), new Vector2(-16, -16), new Vector2(64, 64));
             prev.OnClick += switcher.GoToPreviousLocation;
             next.OnClick += switcher.GoToNextLocation;
         }
@@ -125,7 +126,7 @@ public static partial class LevelMapScene
         screen.panels = new[] { notice };
         if (storybook != null) screen.modal = new[] { storybook.Panel }; // the book takes Escape itself
         MenuPieces.Overlay();
-        Last = new Parts(menu, screen, stars, switcher, locations, starSum, coinSum, back, sandbox, storybook);
+        return SceneParts.Keep(new Parts(menu, screen, stars, switcher, locations, starSum, coinSum, back, sandbox, storybook));
     }
 
     static Location BuildLocation(GameObject map, int number, List<int> levels, IReadOnlySet<string> comics, out Button? sandbox)
@@ -197,9 +198,9 @@ public static partial class LevelMapScene
         for (int i = 0; i < pageCount; i++)
         {
             var at = new Vector2((i - (pageCount - 1) / 2f) * DotSpacing, 0);
-            var b = Ui.Button(row, "PageDot" + (i + 1), "fx/pixel", new Vector2(0.5f, 0.5f), at, new Vector2(DotHit, DotHit));
+            var b = Ui.Button(row, "PageDot" + (i + 1), SpriteIds.Fx.Pixel, new Vector2(0.5f, 0.5f), at, new Vector2(DotHit, DotHit));
             b.TargetGraphic!.Color = Slimeward.Engine.Color.Clear;
-            var mark = Ui.Image(b.GameObject, "Dot", "map/dot", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(dots.smallSize, dots.smallSize));
+            var mark = Ui.Image(b.GameObject, "Dot", SpriteIds.Map.Dot, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(dots.smallSize, dots.smallSize));
             mark.RaycastTarget = false;
             int page = i;
             b.OnClick += () => swipe.GoToPage(page);
@@ -216,7 +217,7 @@ public static partial class LevelMapScene
 
     static Button LevelButton(GameObject page, int location, int level, int k, int count, SwipeMenuController swipe)
     {
-        var (b, _, glow) = PlaceButton(page, location, level, k, count, "map/level_default", swipe);
+        var (b, _, glow) = PlaceButton(page, location, level, k, count, SpriteIds.Map.LevelDefault, swipe);
         var label = Ui.Label(b.GameObject, "Number", level.ToString(CultureInfo.InvariantCulture), new Vector2(0.5f, 0.5f), new Vector2(0, -12), new Vector2(80, 50), LabelFont);
         label.RaycastTarget = false;
         Slimeward.Game.Runs.BestTimeLabel.Attach(b.GameObject, $"Level{location}-{level}");
@@ -225,7 +226,7 @@ public static partial class LevelMapScene
         caption.scene = $"Level{location}-{level}";
         b.GameObject.AddComponent<CoinLevelMapController>();
         var look = b.GameObject.AddComponent<MenuButtonController>();
-        look.Configure(c => "map/level_" + c.ToString().ToLowerInvariant());
+        look.Configure(c => SpriteIds.Map.LevelButton(c.ToString().ToLowerInvariant()));
         look.lightPref = glow;
         FlipBooks.Breathe(glow);
         b.PointerDown += look.OnPointerDown;
@@ -236,10 +237,10 @@ public static partial class LevelMapScene
     /// <summary>A comic's button: a little book, read or not (the unread one glows); it opens like the level buttons, by the same rule.</summary>
     static Button ComicButton(GameObject page, int location, int level, int k, int count, SwipeMenuController swipe)
     {
-        var (b, _, glow) = PlaceButton(page, location, level, k, count, "map/book_unviewed", swipe);
+        var (b, _, glow) = PlaceButton(page, location, level, k, count, SpriteIds.Map.BookUnviewed, swipe);
         ComicCaption(b, $"Level{location}-{level}");
         var look = b.GameObject.AddComponent<MenuBookButtonController>();
-        look.Configure(location, c => "map/book_" + c.ToString().ToLowerInvariant());
+        look.Configure(location, c => SpriteIds.Map.BookButton(c.ToString().ToLowerInvariant()));
         look.lightPref = glow;
         FlipBooks.Breathe(glow);
         b.PointerDown += look.OnPointerDown;
@@ -268,13 +269,13 @@ public static partial class LevelMapScene
             var from = Slot(k - 1, count);
             foreach (float share in PathDots)
             {
-                var dot = Ui.Image(page, "Path", "map/dot", center, Vector2.Lerp(from, at, share), new Vector2(14, 14));
+                var dot = Ui.Image(page, "Path", SpriteIds.Map.Dot, center, Vector2.Lerp(from, at, share), new Vector2(14, 14));
                 dot.RaycastTarget = false;
             }
         }
-        var slot = Ui.Image(page, "Locked" + level, "map/locked", center, at, ButtonSize);
+        var slot = Ui.Image(page, "Locked" + level, SpriteIds.Map.Locked, center, at, ButtonSize);
         slot.RaycastTarget = false;
-        var glow = Ui.Image(page, "Glow" + level, "fx/glow", center, at, ButtonSize * 1.7f, new Slimeward.Engine.Color(1f, 0.95f, 0.6f, 0.8f));
+        var glow = Ui.Image(page, "Glow" + level, SpriteIds.Fx.Glow, center, at, ButtonSize * 1.7f, new Slimeward.Engine.Color(1f, 0.95f, 0.6f, 0.8f));
         glow.RaycastTarget = false;
         glow.GameObject.SetActive(false);
 
@@ -295,7 +296,7 @@ public static partial class LevelMapScene
 
     static Button SandboxButton(GameObject page, SwipeMenuController swipe)
     {
-        var b = MenuPieces.Pill(page, "SandboxButton", "MAP_SANDBOX", "icon/play", new Vector2(0, -20), new Vector2(240, 76), primary: true);
+        var b = MenuPieces.Pill(page, "SandboxButton", "MAP_SANDBOX", SpriteIds.Icon.Play, new Vector2(0, -20), new Vector2(240, 76), primary: true);
         var loader = b.GameObject.AddComponent<PracticeLevelLoader>();
         loader.scene = GameSetup.SandboxScene;
         b.OnClick += () =>

@@ -14,10 +14,10 @@ public static class LevelShell
         LocalizationManager.EnsureInScene();
         DeathShell.Build(level);
         TrailShell.Build(level);
-        PanelShell.Build(level);
+        var panels = PanelShell.Build(level);
         TrapShell.Build(level);
         LiftShell.Build(level);
-        AmbientShell.Build(level);
+        AmbientShell.Build(level, panels.CoinBalance);
         RunShell.Build(level);
         CutSceneShell.Build(level);
     }

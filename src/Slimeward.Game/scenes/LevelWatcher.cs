@@ -148,7 +148,7 @@ public sealed class LevelWatcher : Component
     {
         var canvas = Ui.Canvas("WatchErrorCanvas", 1000);
         GameObject.DontDestroyOnLoad(canvas);
-        var panel = Ui.Image(canvas, "WatchError", "ui/panel", new Vector2(0.5f, 0), new Vector2(0, 70), new Vector2(760, 120),
+        var panel = Ui.Image(canvas, "WatchError", SpriteIds.Ui.Panel, new Vector2(0.5f, 0), new Vector2(0, 70), new Vector2(760, 120),
             new Color(1f, 0.86f, 0.84f, 0.96f));
         panel.Type = ImageFill.Sliced;
         panel.RaycastTarget = false;

@@ -17,7 +17,7 @@ public static class LookShell
     /// </summary>
     static readonly (string Sprite, float X, float Tilt)?[] Outfits =
     {
-        null, ("look/sprout", 0.08f, -12f), ("look/horns", 0f, 0f), ("look/crown", -0.06f, 8f), ("look/bow", 0.2f, -15f), ("look/cap", 0.07f, -10f),
+        null, (SpriteIds.Look.Sprout, 0.08f, -12f), (SpriteIds.Look.Horns, 0f, 0f), (SpriteIds.Look.Crown, -0.06f, 8f), (SpriteIds.Look.Bow, 0.2f, -15f), (SpriteIds.Look.Cap, 0.07f, -10f),
     };
     static readonly Vector2 OutfitSize = new(0.7f, 0.52f);
     const float OutfitHeight = 0.62f;

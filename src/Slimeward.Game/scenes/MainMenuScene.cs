@@ -19,9 +19,10 @@ public static class MainMenuScene
         Button Settings, Button Achievements, Button SlimeButton, SettingsPanel.Parts SettingsPanel, AchievementsPanel.Parts AchievementsPanel, GameObject SorryPanel,
         Button Quit, PromptPanel.Parts QuitPrompt);
 
-    public static Parts? Last { get; private set; }
+    /// <summary>The parts of the scene now in play, if it is this one.</summary>
+    public static Parts? Current => SceneParts.Find<Parts>();
 
-    public static void Build(string sceneName)
+    public static Parts Build(string sceneName)
     {
         MenuPieces.WorldStage();
         var slime = MenuPieces.Slime(SlimeX);
@@ -41,16 +42,16 @@ public static class MainMenuScene
         var title = Ui.Label(main, "Title", MenuText.Of("MENU_TITLE"), center, new Vector2(150, -160), new Vector2(520, 110), 84);
         title.Shadow = new Slimeward.Engine.Color(0.16f, 0.09f, 0.2f, 0.55f);
         MenuText.Localize(title, "MENU_TITLE");
-        var play = MenuPieces.Pill(main, "PlayButton", "MENU_PLAY", "icon/play", new Vector2(150, -50), new Vector2(280, 84), primary: true);
+        var play = MenuPieces.Pill(main, "PlayButton", "MENU_PLAY", SpriteIds.Icon.Play, new Vector2(150, -50), new Vector2(280, 84), primary: true);
         play.FirstFocus = true;
-        var shop = MenuPieces.Pill(main, "ShopButton", "MENU_SHOP", "item/coin", new Vector2(150, 40), new Vector2(220, 62));
-        var settings = PanelUi.Round(main, "SettingsButton", "gear", new Vector2(90, 122), 72);
-        var achievements = PanelUi.Round(main, "AchievementsButton", "trophy", new Vector2(210, 122), 72);
-        var quit = PanelUi.Round(main, "QuitButton", "close", new Vector2(330, 122), 72);
+        var shop = MenuPieces.Pill(main, "ShopButton", "MENU_SHOP", SpriteIds.Item.Coin, new Vector2(150, 40), new Vector2(220, 62));
+        var settings = PanelUi.Round(main, "SettingsButton", SpriteIds.Icon.Gear, new Vector2(90, 122), 72);
+        var achievements = PanelUi.Round(main, "AchievementsButton", SpriteIds.Icon.Trophy, new Vector2(210, 122), 72);
+        var quit = PanelUi.Round(main, "QuitButton", SpriteIds.Icon.Close, new Vector2(330, 122), 72);
 
         // Tapping the slime also starts the game.
         var slimeAt = MenuPieces.ToCanvas(new Vector2(SlimeX, MenuPieces.GroundTop + 0.6f));
-        var slimeButton = Ui.Button(main, "SlimeButton", "fx/pixel", center, slimeAt, new Vector2(110, 100));
+        var slimeButton = Ui.Button(main, "SlimeButton", SpriteIds.Fx.Pixel, center, slimeAt, new Vector2(110, 100));
         slimeButton.TargetGraphic!.Color = Slimeward.Engine.Color.Clear;
         var anchor = slimeButton.GameObject.AddComponent<WorldAnchor>();
         anchor.target = slime.Transform;
@@ -80,7 +81,7 @@ public static class MainMenuScene
 
         // Quitting asks first; the keyboard starts on staying.
         var quitPrompt = PromptPanel.Build(canvas, "QuitPrompt", "MENU_QUIT_TITLE", "MENU_QUIT_TEXT",
-            new PromptPanel.Answer("QuitYesButton", "MENU_QUIT", "close"), new PromptPanel.Answer("QuitNoButton", "MENU_STAY", "play", Primary: true));
+            new PromptPanel.Answer("QuitYesButton", "MENU_QUIT", SpriteIds.Icon.Close), new PromptPanel.Answer("QuitNoButton", "MENU_STAY", SpriteIds.Icon.Play, Primary: true));
         quit.OnClick += menu.ShowMainMenuPanel;
         quit.OnClick += () => quitPrompt.Panel.SetActive(true);
         quitPrompt.First.OnClick += Application.Quit;
@@ -98,6 +99,6 @@ public static class MainMenuScene
         screen.modal = new[] { settingsPanel.Panel, achievementsPanel.Panel, quitPrompt.Panel };
         screen.panelClosed = menu.ShowMainMenuPanel;
         MenuPieces.Overlay();
-        Last = new Parts(menu, screen, main, play, shop, settings, achievements, slimeButton, settingsPanel, achievementsPanel, sorryPanel, quit, quitPrompt);
+        return SceneParts.Keep(new Parts(menu, screen, main, play, shop, settings, achievements, slimeButton, settingsPanel, achievementsPanel, sorryPanel, quit, quitPrompt));
     }
 }

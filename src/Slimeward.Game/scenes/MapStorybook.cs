@@ -27,8 +27,8 @@ public static class MapStorybook
             if (System.IO.File.Exists(ComicFile.PathOf(LevelBuilder.ContentFolder, File))) Log.Error("the map's storybook cannot be loaded: " + e.Message);
             return null;
         }
-        var open = Ui.Button(canvas, "StorybookButton", "ui/button", Vector2.Zero, new Vector2(92, 16), new Vector2(64, 64));
-        Ui.Image(open.GameObject, "Icon", "icon/book", new Vector2(0.5f, 0.5f), new Vector2(0, -2), new Vector2(36, 36)).RaycastTarget = false;
+        var open = Ui.Button(canvas, "StorybookButton", SpriteIds.Ui.Button, Vector2.Zero, new Vector2(92, 16), new Vector2(64, 64));
+        Ui.Image(open.GameObject, "Icon", SpriteIds.Icon.Book, new Vector2(0.5f, 0.5f), new Vector2(0, -2), new Vector2(36, 36)).RaycastTarget = false;
 
         var panel = new GameObject("StorybookPanel", canvas.Transform);
         panel.AddComponent<UIRect>().Stretch();
@@ -36,9 +36,9 @@ public static class MapStorybook
         var view = ComicBookView.Build(panel, comic, BookSize, new Vector2(0, -6));
         var opener = view.Book.GameObject.AddComponent<Test4>();
         opener.scr = view.Flip;
-        var prev = PanelUi.Round(panel, "PreviousPage", "left", new Vector2(-BookSize.X / 2 - 6, 0), 48);
-        var next = PanelUi.Round(panel, "NextPage", "right", new Vector2(BookSize.X / 2 + 6, 0), 48);
-        var close = PanelUi.Round(panel, "CloseButton", "close", new Vector2(BookSize.X / 2 - 10, -BookSize.Y / 2 - 4), 48);
+        var prev = PanelUi.Round(panel, "PreviousPage", SpriteIds.Icon.Left, new Vector2(-BookSize.X / 2 - 6, 0), 48);
+        var next = PanelUi.Round(panel, "NextPage", SpriteIds.Icon.Right, new Vector2(BookSize.X / 2 + 6, 0), 48);
+        var close = PanelUi.Round(panel, "CloseButton", SpriteIds.Icon.Close, new Vector2(BookSize.X / 2 - 10, -BookSize.Y / 2 - 4), 48);
         prev.OnClick += () => { view.Flip.GoToPreviousPage(); view.Flip.FlipLeftPage(); };
         next.OnClick += () =>
         {

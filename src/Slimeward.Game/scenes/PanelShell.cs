@@ -19,7 +19,7 @@ public static class PanelShell
     public const int DefaultMinutes = 2, DefaultSeconds = 0;
     const float HudMargin = 16f, PauseButtonSize = 64f;
     static readonly Vector2 TimerBarSize = new(190, 26);
-    static readonly string[] Medals = { "ui/medal_bronze", "ui/medal_silver", "ui/medal_gold" };
+    static readonly string[] Medals = { SpriteIds.Ui.MedalBronze, SpriteIds.Ui.MedalSilver, SpriteIds.Ui.MedalGold };
 
     public static void RegisterTemplates()
     {
@@ -34,9 +34,10 @@ public static class PanelShell
     /// <summary>What the shell built, for tests.</summary>
     public sealed record Built(PauseConrtoller Pause, PausePanel.Parts PausePanel, EndPanel.Parts EndPanel, Timer Timer, PauseStopwatch Stopwatch, Button PauseButton, Text CoinBalance);
 
-    public static Built? Last { get; private set; }
+    /// <summary>The shell of the level now in play, if one is.</summary>
+    public static Built? Current => SceneParts.Find<Built>();
 
-    public static void Build(LevelScene level)
+    public static Built Build(LevelScene level)
     {
         var map = level.Map;
         var hud = level.Controls.Canvas;
@@ -53,8 +54,9 @@ public static class PanelShell
         spawner.overlayTemplate = Templates.Get(OverlayTemplate);
 
         // The HUD: pause button and countdown top-left, coin balance top-right.
-        var toMenu = Ui.Button(hud, ObjectNames.ToMenu, "ui/button_pause", Vector2.Zero, new Vector2(HudMargin, HudMargin), new Vector2(PauseButtonSize, PauseButtonSize));
+        var toMenu = Ui.Button(hud, ObjectNames.ToMenu, SpriteIds.Ui.ButtonPause, Vector2.Zero, new Vector2(HudMargin, HudMargin), new Vector2(PauseButtonSize, PauseButtonSize));
         toMenu.OnClick += pause.Pause;
+        Controls.KeyPrompt.Beside(toMenu, Controls.GameAction.Pause);
         var timer = BuildTimerBar(hud, map);
         var balance = BuildCoinBalance(hud);
 
@@ -86,20 +88,20 @@ public static class PanelShell
 
         var rt = Runtime.Current;
         if (rt != null) rt.UI.UsesArrowsForNavigation = () => pauseParts.Panel.ActiveSelf || endParts.Panel.ActiveSelf;
-        Last = new Built(pause, pauseParts, endParts, timer, watch, toMenu, balance);
+        return SceneParts.Keep(new Built(pause, pauseParts, endParts, timer, watch, toMenu, balance));
     }
 
     static Timer BuildTimerBar(GameObject hud, TiledMap map)
     {
         var at = new Vector2(HudMargin * 2 + PauseButtonSize, HudMargin + 6);
-        var track = Ui.Image(hud, "TimerTrack", "ui/bar_track", Vector2.Zero, at, TimerBarSize);
+        var track = Ui.Image(hud, "TimerTrack", SpriteIds.Ui.BarTrack, Vector2.Zero, at, TimerBarSize);
         track.Type = ImageFill.Sliced;
         track.SliceBorder = 13;
         track.RaycastTarget = false;
-        var fill = Ui.Image(hud, ObjectNames.TimerBar, "ui/bar_fill", Vector2.Zero, at + new Vector2(4, 4), TimerBarSize - new Vector2(8, 8));
+        var fill = Ui.Image(hud, ObjectNames.TimerBar, SpriteIds.Ui.BarFill, Vector2.Zero, at + new Vector2(4, 4), TimerBarSize - new Vector2(8, 8));
         fill.Type = ImageFill.HorizontalFill;
         fill.RaycastTarget = false;
-        var icon = Ui.Image(fill.GameObject, "Clock", "icon/clock", new Vector2(0, 0.5f), new Vector2(-14, 0), new Vector2(34, 34));
+        var icon = Ui.Image(fill.GameObject, "Clock", SpriteIds.Icon.Clock, new Vector2(0, 0.5f), new Vector2(-14, 0), new Vector2(34, 34));
         icon.RaycastTarget = false;
         var timer = fill.GameObject.AddComponent<Timer>();
         timer.needminutes = map.Properties.GetInt(MinutesProperty, DefaultMinutes);
@@ -111,11 +113,11 @@ public static class PanelShell
 
     static Text BuildCoinBalance(GameObject hud)
     {
-        var pill = Ui.Image(hud, "CoinBalance", "ui/bar_track", new Vector2(1, 0), new Vector2(-(HudMargin * 2 + PauseButtonSize), HudMargin + 10), new Vector2(96, 40));
+        var pill = Ui.Image(hud, "CoinBalance", SpriteIds.Ui.BarTrack, new Vector2(1, 0), new Vector2(-(HudMargin * 2 + PauseButtonSize), HudMargin + 10), new Vector2(96, 40));
         pill.Type = ImageFill.Sliced;
         pill.SliceBorder = 18;
         pill.RaycastTarget = false;
-        var coin = Ui.Image(pill.GameObject, "Coin", "item/coin", new Vector2(0, 0.5f), new Vector2(-6, 0), new Vector2(44, 44));
+        var coin = Ui.Image(pill.GameObject, "Coin", SpriteIds.Item.Coin, new Vector2(0, 0.5f), new Vector2(-6, 0), new Vector2(44, 44));
         coin.RaycastTarget = false;
         var label = Ui.Label(pill.GameObject, "Amount", "0", new Vector2(1, 0.5f), new Vector2(-12, -1), new Vector2(52, 36), 24, TextAlign.Right);
         pill.GameObject.AddComponent<AmountSoulText>().SoulText = label;

@@ -21,7 +21,6 @@ namespace Slimeward.Game.Scenes;
 /// </summary>
 public sealed class ParallaxLayers
 {
-    public const string SpritePrefix = "bg/";
     /// <summary>How far a repeated backdrop reaches past the map's edges, in tiles: past the widest view.</summary>
     public const float RepeatMargin = 24f;
 
@@ -113,7 +112,7 @@ public sealed class ParallaxLayers
         var go = new GameObject(flat.Layer.Name);
         go.Transform.Position = new Vector3(min, 0);
         var r = go.AddComponent<SpriteRenderer>();
-        r.Sprite = SpritePrefix + Path.GetFileNameWithoutExtension(image.Image);
+        r.Sprite = SpriteIds.Backdrop.Picture(Path.GetFileNameWithoutExtension(image.Image));
         r.Size = span;
         r.Pivot = Vector2.Zero;
         r.Tiled = image.RepeatX || image.RepeatY;

@@ -52,7 +52,7 @@ public static class RunShell
     {
         var canvas = Ui.Canvas("SpeedrunCanvas", 11);
         var timer = canvas.AddComponent<SpeedrunTimer>();
-        var body = Ui.Image(canvas, "Speedrun", "ui/panel", new Vector2(0.5f, 0), new Vector2(0, 64), new Vector2(170, 56),
+        var body = Ui.Image(canvas, "Speedrun", SpriteIds.Ui.Panel, new Vector2(0.5f, 0), new Vector2(0, 64), new Vector2(170, 56),
             new Color(0.16f, 0.1f, 0.2f, 0.55f));
         body.Type = Slimeward.Engine.UI.ImageFill.Sliced;
         body.RaycastTarget = false;

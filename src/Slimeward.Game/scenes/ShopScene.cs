@@ -21,7 +21,8 @@ public static class ShopScene
     public sealed record Parts(ShopManager Shop, ChangeColor Preview, GameObject Slime, Button Previous, Button Next,
         Button Buy, Button Select, Button Selected, Button Back, Text LookName, LightColor Light, MenuScreen Screen);
 
-    public static Parts? Last { get; private set; }
+    /// <summary>The parts of the scene now in play, if it is this one.</summary>
+    public static Parts? Current => SceneParts.Find<Parts>();
 
     public static SlimeBlueprint[] Blueprints()
     {
@@ -30,7 +31,7 @@ public static class ShopScene
         return list;
     }
 
-    public static void Build(string sceneName)
+    public static Parts Build(string sceneName)
     {
         // A close camera: the preview slime stands large in the middle.
         MenuPieces.WorldStage(PreviewCameraSize, MenuPieces.GroundTop + PreviewCameraAbove);
@@ -58,17 +59,17 @@ public static class ShopScene
         var lookName = Ui.Label(canvas, "LookName", "", center, new Vector2(0, -118), new Vector2(360, 50), 34);
         lookName.RaycastTarget = false;
 
-        var prev = Ui.Button(canvas, "PreviousLook", "ui/button_left", center, new Vector2(-210, 50), new Vector2(84, 84));
-        var next = Ui.Button(canvas, "NextLook", "ui/button_right", center, new Vector2(210, 50), new Vector2(84, 84));
+        var prev = Ui.Button(canvas, "PreviousLook", SpriteIds.Ui.ButtonLeft, center, new Vector2(-210, 50), new Vector2(84, 84));
+        var next = Ui.Button(canvas, "NextLook", SpriteIds.Ui.ButtonRight, center, new Vector2(210, 50), new Vector2(84, 84));
 
-        var buy = MenuPieces.Pill(canvas, "BuyButton", "SHOP_SELECT", "item/coin", new Vector2(0, 176), new Vector2(240, 66));
-        var select = MenuPieces.Pill(canvas, "SelectButton", "SHOP_SELECT", "icon/check", new Vector2(0, 176), new Vector2(240, 66), primary: true);
-        var selected = MenuPieces.Pill(canvas, "SelectedMarker", "SHOP_SELECTED", "icon/check", new Vector2(0, 176), new Vector2(240, 66), primary: true);
+        var buy = MenuPieces.Pill(canvas, "BuyButton", "SHOP_SELECT", SpriteIds.Item.Coin, new Vector2(0, 176), new Vector2(240, 66));
+        var select = MenuPieces.Pill(canvas, "SelectButton", "SHOP_SELECT", SpriteIds.Icon.Check, new Vector2(0, 176), new Vector2(240, 66), primary: true);
+        var selected = MenuPieces.Pill(canvas, "SelectedMarker", "SHOP_SELECTED", SpriteIds.Icon.Check, new Vector2(0, 176), new Vector2(240, 66), primary: true);
 
         selected.DisabledColor = Slimeward.Engine.Color.White;
         var hint = manager.AddComponent<ShopCoinHint>();
         hint.buyButton = buy;
-        hint.catcher = Ui.Button(canvas, "BuyHint", "fx/pixel", center, new Vector2(0, 176), new Vector2(240, 66));
+        hint.catcher = Ui.Button(canvas, "BuyHint", SpriteIds.Fx.Pixel, center, new Vector2(0, 176), new Vector2(240, 66));
         hint.catcher.TargetGraphic!.Color = Slimeward.Engine.Color.Clear;
         hint.catcher.OnClick += hint.Explain;
         hint.catcher.GameObject.SetActive(false);
@@ -76,9 +77,9 @@ public static class ShopScene
         hint.toast = Toasts.Build(canvas, new Vector2(1, 0), new Vector2(-30, 80), onCard: false);
         hint.toast.txt!.Alignment = TextAlign.Right;
         var dots = BuildDots(canvas, Prices.Length);
-        var back = Ui.Button(canvas, "HomeButton", "ui/button", Vector2.Zero, new Vector2(16, 16), new Vector2(64, 64));
-        Ui.Image(back.GameObject, "Icon", "icon/home", center, new Vector2(0, -2), new Vector2(34, 34)).RaycastTarget = false;
-        var balance = MenuPieces.Counter(canvas, "CoinBalance", "item/coin", new Vector2(1, 0), new Vector2(-24, 26));
+        var back = Ui.Button(canvas, "HomeButton", SpriteIds.Ui.Button, Vector2.Zero, new Vector2(16, 16), new Vector2(64, 64));
+        Ui.Image(back.GameObject, "Icon", SpriteIds.Icon.Home, center, new Vector2(0, -2), new Vector2(34, 34)).RaycastTarget = false;
+        var balance = MenuPieces.Counter(canvas, "CoinBalance", SpriteIds.Item.Coin, new Vector2(1, 0), new Vector2(-24, 26));
         FlipBooks.AddToCounter(balance);
         balance.GameObject.AddComponent<AmountSoulText>().SoulText = balance;
         var balancePill = balance.Transform.Parent!.GameObject;
@@ -110,7 +111,7 @@ public static class ShopScene
         keys.previous = prev; keys.next = next; keys.buy = buy; keys.select = select;
         var screen = MenuPieces.Screen(manager, shop.ToMenu, arrowsSelect: false);
         MenuPieces.Overlay();
-        Last = new Parts(shop, preview, slime, prev, next, buy, select, selected, back, lookName, light, screen);
+        return SceneParts.Keep(new Parts(shop, preview, slime, prev, next, buy, select, selected, back, lookName, light, screen));
     }
 
     static LineLevelSwitcher BuildDots(GameObject canvas, int count)
@@ -119,7 +120,7 @@ public static class ShopScene
         var buttons = new Button[count];
         for (int i = 0; i < count; i++)
         {
-            var dot = Ui.Button(row, "Dot" + i, "map/dot", new Vector2(0.5f, 0.5f), new Vector2((i - (count - 1) / 2f) * 26, 0), new Vector2(14, 14));
+            var dot = Ui.Button(row, "Dot" + i, SpriteIds.Map.Dot, new Vector2(0.5f, 0.5f), new Vector2((i - (count - 1) / 2f) * 26, 0), new Vector2(14, 14));
             dot.Interactable = false;
             dot.DisabledColor = Slimeward.Engine.Color.White;
             buttons[i] = dot;

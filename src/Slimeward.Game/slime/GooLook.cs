@@ -1,3 +1,4 @@
+using Slimeward.Game;
 using System.Numerics;
 using Slimeward.Engine;
 using Slimeward.Engine.Physics;
@@ -59,7 +60,7 @@ public class GooLook : Component
         {
             var go = new GameObject("GooDrop");
             var r = go.AddComponent<SpriteRenderer>();
-            r.Sprite = "fx/particle";
+            r.Sprite = SpriteIds.Fx.Particle;
             r.SortingLayer = outer?.SortingLayer ?? 0;
             r.SortingOrder = -1;
             r.Enabled = false;

@@ -82,6 +82,22 @@ public class FollowCameraLookTests
     }
 
     [Fact]
+    public void A_steady_rise_brings_the_look_up_and_a_jump_barely_moves_it()
+    {
+        var (rt, cam, follow, body) = Rig();
+        follow.RiseLook = 2;
+        body.Velocity = new Vector2(0, 7);                               // a jump's take-off: over in a moment
+        rt.StepFrames(12, Frame);
+        Assert.InRange(follow.Look.Y, 0f, 0.4f);
+        body.Velocity = Vector2.Zero;
+        rt.StepFrames(120, Frame);
+        Assert.Equal(0f, follow.Look.Y, 1);                              // and eases back once it stops
+        body.Velocity = new Vector2(0, 3);                               // riding a lift
+        rt.StepFrames(480, Frame);
+        Assert.Equal(2f, -Below(cam, body), 1);                          // the whole look up, not trailing below
+    }
+
+    [Fact]
     public void The_look_stays_within_the_bounds()
     {
         var (rt, cam, _, body) = Rig(new Vector4(0, 0, 52, 100));

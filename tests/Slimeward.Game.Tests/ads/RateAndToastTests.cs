@@ -140,7 +140,7 @@ public class RateAndToastTests : IDisposable
     {
         var f = new MenuFixture();
         f.Load(ShopScene.Name);
-        var s = ShopScene.Last!;
+        var s = ShopScene.Current!;
         f.Seconds(1.5f); // the opening transition is over
         s.Next.Click();
         f.Frames(2);

@@ -22,7 +22,7 @@ public class EndPanelTests
         Assert.Null(GameObject.Find("TimerBar"));
         Assert.Equal((true, true, false), (finish.starsForLevel.starForLevelPass, finish.timeStar, finish.deadStar));
         var images = f.Shell.EndPanel.Stars.stars;
-        Assert.Equal(new[] { "ui/star_full", "ui/star_full", "ui/star_empty" }, Array.ConvertAll(images, i => i.Sprite));
+        Assert.Equal(new[] { SpriteIds.Ui.StarFull, SpriteIds.Ui.StarFull, SpriteIds.Ui.StarEmpty }, Array.ConvertAll(images, i => i.Sprite));
         Assert.NotNull(f.Shell.EndPanel.Controller.homeButton);               // looked up when the panel first showed
     }
 
@@ -68,7 +68,7 @@ public class EndPanelTests
         for (int i = 0; i < panel.achievements.Length; i++) Assert.Equal(i < count, panel.achievements[i].GameObject.ActiveSelf);
         Assert.Equal((Achievement)0, panel.achievements[0].achievement);
         Assert.Equal(LocalizationManager.EnsureInScene().GetLocalizedValue("DIE_50_TIMES_A"), panel.achievements[0].nameAch!.text);
-        Assert.Equal("ui/medal_bronze", panel.achievements[0].icon!.Sprite);
+        Assert.Equal(SpriteIds.Ui.MedalBronze, panel.achievements[0].icon!.Sprite);
         Assert.Equal(scrolls, panel.achievementPanel!.GetComponent<ScrollPanel>()!.Enabled);
     }
 

@@ -50,7 +50,7 @@ public class FinishRecordTests
         Assert.Equal(S(expectPanel), new StarsForLevel(true, finish.timeStar, finish.deadStar));
         var panel = f.Shell.EndPanel.Stars.stars;
         int shown = expectPanel.Count(e => e); // the panel fills as many stars as were earned, from the left
-        Assert.Equal(Enumerable.Range(0, 3).Select(i => i < shown ? "ui/star_full" : "ui/star_empty"), panel.Select(i => i.Sprite));
+        Assert.Equal(Enumerable.Range(0, 3).Select(i => i < shown ? SpriteIds.Ui.StarFull : SpriteIds.Ui.StarEmpty), panel.Select(i => i.Sprite));
         Assert.Equal(expectCoin, CoinApi.GetIsCoinCollectedForLevel(1, 2));
         Assert.False(CoinApi.GetIsCoinCollectedForLevel(2, 2));
 

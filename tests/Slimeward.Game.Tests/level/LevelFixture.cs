@@ -10,7 +10,7 @@ public sealed class LevelFixture
 {
     public readonly TestWorld W = new();
     public Runtime Rt => W.Rt;
-    public PanelShell.Built Shell => PanelShell.Last!;
+    public PanelShell.Built Shell => PanelShell.Current!;
 
     public LevelFixture(string scene = "Sandbox")
     {

@@ -89,7 +89,7 @@ public class LevelTitleTests
         GlobalStarApi.api.SetStarsAmountForLevelButton(0, 0, new menu.Stars.StarsForLevel(true, false, false));
         f.Load(LevelMapScene.Name);
         f.Seconds(1);
-        var buttons = LevelMapScene.Last!.Locations.First(l => l.Number == 1).Buttons;
+        var buttons = LevelMapScene.Current!.Locations.First(l => l.Number == 1).Buttons;
         var first = buttons.First(b => b.Name == "2").GameObject;
         var caption = first.Transform.Find("Title")!.GameObject.GetComponent<Text>()!;
         Assert.Equal("1-2 · The meadow", caption.text);

@@ -94,7 +94,7 @@ public class AchievementScreenTests : LanguageFixture
     public void An_open_screen_keeps_the_menu_below_from_clicks_and_escape_closes_it()
     {
         var canvas = Ui.Canvas("Menu", 30);
-        var menuButton = Ui.Button(canvas, "Play", "ui/button", default, default, new(80, 80));
+        var menuButton = Ui.Button(canvas, "Play", SpriteIds.Ui.Button, default, default, new(80, 80));
         int clicks = 0;
         menuButton.OnClick += () => clicks++;
         var p = AchievementsPanel.Build(canvas);

@@ -17,9 +17,9 @@ public class ExtrasPanelTests
         var f = new MenuFixture();
         f.Load(MainMenuScene.Name);
         f.Seconds(1);
-        f.Tap(MainMenuScene.Last!.Settings);
+        f.Tap(MainMenuScene.Current!.Settings);
         f.Seconds(0.5f);
-        var settings = MainMenuScene.Last!.SettingsPanel.Panel;
+        var settings = MainMenuScene.Current!.SettingsPanel.Panel;
         Assert.True(settings.ActiveSelf);
         f.Tap(Named("ExtrasButton"));
         var extras = GameObject.Find("ExtrasPanel")!;
@@ -44,7 +44,7 @@ public class ExtrasPanelTests
         Assert.False(GhostSettings.Shown);
 
         // While extras is open the settings screen under it takes no clicks.
-        f.Tap(MainMenuScene.Last!.SettingsPanel.Music);
+        f.Tap(MainMenuScene.Current!.SettingsPanel.Music);
         Assert.True(extras.ActiveSelf);
 
         f.Press(Key.Escape);

@@ -24,7 +24,7 @@ public class MapButtonTests
         before?.Invoke();
         f.Load(LevelMapScene.Name);
         f.Seconds(1); // the opening transition takes touches until it has gone
-        return (f, LevelMapScene.Last!);
+        return (f, LevelMapScene.Current!);
     }
 
     static void SetStars(int location, int level, int n) => GlobalStarApi.api.SetStarsAmountForLevelButton(location - 1, level - 1, Stars(n));
@@ -163,7 +163,7 @@ public class MapButtonTests
         bool Open(int location, int level)
         {
             f.Load(LevelMapScene.Name);
-            var map = LevelMapScene.Last!;
+            var map = LevelMapScene.Current!;
             map.Switcher.GoToNextLocation();   // a button decides on its first frame in view
             f.Frames(2);
             return Button(map, location, level).ActiveSelf;
@@ -191,7 +191,7 @@ public class MapButtonTests
             rt.Scenes.LoadNow(LevelMapScene.Name);
         }
         finally { LevelBuilder.ContentFolder = TestPaths.Content; }
-        var map = LevelMapScene.Last!;
+        var map = LevelMapScene.Current!;
         Assert.Single(map.Locations);
         Assert.Empty(map.Locations[0].Buttons);
         Assert.NotNull(map.Sandbox);

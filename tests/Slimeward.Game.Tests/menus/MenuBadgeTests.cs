@@ -34,7 +34,7 @@ public class MenuBadgeTests
     {
         var f = new MenuFixture();
         f.Load(MainMenuScene.Name);
-        var menu = MainMenuScene.Last!;
+        var menu = MainMenuScene.Current!;
         var badge = menu.Achievements.Transform.Find(MenuBadges.AchievementBadge)!.GameObject;
         Assert.False(badge.ActiveSelf);
         Assert.True(menu.Play.Interactable);
@@ -50,7 +50,7 @@ public class MenuBadgeTests
 
         foreach (var a in AchievementsPanel.Listed()) AchievementApi.GetInstance().SetAchievementReceived(a, true, true);
         f.Load(MainMenuScene.Name);
-        menu = MainMenuScene.Last!;
+        menu = MainMenuScene.Current!;
         Assert.True(menu.Achievements.Transform.Find(MenuBadges.AchievementBadge)!.GameObject.ActiveSelf);
         Assert.False(menu.Play.Transform.Find(MenuBadges.MapBadge)!.GameObject.ActiveSelf); // levels short of three stars
     }

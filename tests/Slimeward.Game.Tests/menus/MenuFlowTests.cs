@@ -28,7 +28,7 @@ public class MenuFlowTests
     public void The_map_button_clicks_at_once_and_changes_scene_one_second_later_behind_the_closing_transition()
     {
         var f = MainMenu();
-        var menu = MainMenuScene.Last!;
+        var menu = MainMenuScene.Current!;
         f.Tap(menu.Play);
         Assert.Contains("click", f.Audible());
         Assert.Contains("jingle", f.Audible());
@@ -44,7 +44,7 @@ public class MenuFlowTests
     public void The_menu_slime_leads_to_the_map_with_the_squelch_instead_of_the_click()
     {
         var f = MainMenu();
-        f.Tap(MainMenuScene.Last!.SlimeButton);
+        f.Tap(MainMenuScene.Current!.SlimeButton);
         Assert.Contains("dead", f.Audible());
         Assert.DoesNotContain("click", f.Audible());
         f.Seconds(1.1f);
@@ -55,7 +55,7 @@ public class MenuFlowTests
     public void The_shop_button_opens_the_shop_and_leaving_the_shop_goes_to_the_map()
     {
         var f = MainMenu();
-        f.Tap(MainMenuScene.Last!.Shop);
+        f.Tap(MainMenuScene.Current!.Shop);
         f.Seconds(1.1f);
         Assert.Equal(ShopScene.Name, f.Rt.Scenes.ActiveSceneName);
         f.Seconds(1);
@@ -76,7 +76,7 @@ public class MenuFlowTests
     public void The_settings_and_achievements_buttons_open_their_screens_over_the_menu_and_escape_closes_them()
     {
         var f = MainMenu();
-        var menu = MainMenuScene.Last!;
+        var menu = MainMenuScene.Current!;
         foreach (var (button, panel) in new[] { (menu.Settings, menu.SettingsPanel.Panel), (menu.Achievements, menu.AchievementsPanel.Panel) })
         {
             f.Tap(button);
@@ -108,19 +108,19 @@ public class MenuFlowTests
     public void From_the_menu_through_the_map_and_the_opening_comic_into_the_first_level_and_back_to_the_map()
     {
         var f = MainMenu();
-        f.Tap(MainMenuScene.Last!.Play);
+        f.Tap(MainMenuScene.Current!.Play);
         f.Seconds(1.1f);
         Assert.Equal(LevelMapScene.Name, f.Rt.Scenes.ActiveSceneName);
         f.Seconds(1);
 
-        var map = LevelMapScene.Last!;
+        var map = LevelMapScene.Current!;
         Assert.False(map.Locations[0].ButtonFor(2).GameObject.ActiveSelf); // the first level waits for the comic
         f.Tap(map.Locations[0].ButtonFor(1));
         f.Seconds(1.1f);
         Assert.Equal("Level1-1", f.Rt.Scenes.ActiveSceneName);
         Assert.Contains("menu", f.Audible()); // a comic keeps the menu theme
         f.Seconds(1);
-        var comic = ComicScene.Last!;
+        var comic = ComicScene.Current!;
         f.Tap(comic.Skip);
         f.Seconds(1.2f);
         f.Tap(comic.EndNext!);
@@ -130,14 +130,14 @@ public class MenuFlowTests
         Assert.Contains("track", f.Audible());
 
         f.Seconds(1);
-        f.Tap(PanelShell.Last!.PauseButton);
-        f.Tap(PanelShell.Last!.PausePanel.Exit);
+        f.Tap(PanelShell.Current!.PauseButton);
+        f.Tap(PanelShell.Current!.PausePanel.Exit);
         f.Frames(1);
         Assert.Equal(LevelMapScene.Name, f.Rt.Scenes.ActiveSceneName);
         Assert.Contains("menu", f.Audible());
         Assert.DoesNotContain("track", f.Audible());
         f.Seconds(1);
-        Assert.True(LevelMapScene.Last!.Locations[0].ButtonFor(2).GameObject.ActiveSelf);
+        Assert.True(LevelMapScene.Current!.Locations[0].ButtonFor(2).GameObject.ActiveSelf);
     }
 
     [Fact]
@@ -146,7 +146,7 @@ public class MenuFlowTests
         var f = new MenuFixture("Level1-2", "Level1-3");
         f.Load(LevelMapScene.Name);
         f.Seconds(1);
-        var b = LevelMapScene.Last!.Locations[0].Buttons[0];
+        var b = LevelMapScene.Current!.Locations[0].Buttons[0];
         var at = MenuFixture.Center(b);
         f.Rt.Input.SetPointer(at, true);
         f.Frames(1);
@@ -176,7 +176,7 @@ public class MenuFlowTests
         var f = new MenuFixture();
         Slimeward.Engine.Storage.PlayerPrefs.SetString(LocalizationManager.LanguageKey, LocalizationManager.Russian);
         f.Load(MainMenuScene.Name);
-        var label = MainMenuScene.Last!.Play.GetComponentInChildren<Text>()!;
+        var label = MainMenuScene.Current!.Play.GetComponentInChildren<Text>()!;
         Assert.Equal("Играть", label.text);
         GameObject.FindWithTag(LocalizationManager.ManagerTag)!.GetComponent<LocalizationManager>()!.CurrentLanguage = LocalizationManager.English;
         f.Frames(1);

@@ -20,7 +20,7 @@ public class PointerScrollTests
         LevelBuilder.ContentFolder = TestPaths.Content;
         f.Load(LevelMapScene.Name);
         f.Seconds(1.5f);
-        return (f, LevelMapScene.Last!.Locations[0]);
+        return (f, LevelMapScene.Current!.Locations[0]);
     }
 
     /// <summary>Presses at <paramref name="from"/>, moves evenly to <paramref name="to"/> over the frames, lets go there.</summary>
@@ -105,8 +105,8 @@ public class PointerScrollTests
         var f = new MenuFixture();
         f.Load(MainMenuScene.Name);
         f.Seconds(1.5f);
-        var p = MainMenuScene.Last!.AchievementsPanel;
-        f.Tap(MainMenuScene.Last.Achievements);
+        var p = MainMenuScene.Current!.AchievementsPanel;
+        f.Tap(MainMenuScene.Current.Achievements);
         f.Frames(2);
         Assert.True(p.Panel.ActiveSelf);
         return (f, p);

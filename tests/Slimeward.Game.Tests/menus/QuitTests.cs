@@ -17,7 +17,7 @@ public class QuitTests
     public void The_quit_button_asks_and_staying_keeps_the_game_running()
     {
         var f = Menu();
-        var m = MainMenuScene.Last!;
+        var m = MainMenuScene.Current!;
         f.Tap(m.Quit);
         Assert.True(m.QuitPrompt.Panel.ActiveSelf);
         f.Tap(m.Play);                                                  // under the question: no map
@@ -35,7 +35,7 @@ public class QuitTests
     public void Escape_on_the_main_menu_asks_and_a_second_escape_takes_the_question_back()
     {
         var f = Menu();
-        var m = MainMenuScene.Last!;
+        var m = MainMenuScene.Current!;
         f.Press(Key.Escape);
         Assert.True(m.QuitPrompt.Panel.ActiveSelf);
         f.Press(Key.Escape);

@@ -21,7 +21,7 @@ public class ScreensTogetherTests
 
     static MainMenuScene.Parts OpenSettings(MenuFixture f)
     {
-        var menu = MainMenuScene.Last!;
+        var menu = MainMenuScene.Current!;
         f.Tap(menu.Settings);
         f.Seconds(0.5f);
         Assert.True(menu.SettingsPanel.Panel.ActiveSelf);
@@ -91,7 +91,7 @@ public class ScreensTogetherTests
             Assert.Equal(LevelMapScene.Name, f.Rt.Scenes.ActiveSceneName);
             f.Seconds(0.5f);
             Assert.DoesNotContain(lines.All, l => l.Contains("not found"));
-            var caption = LevelMapScene.Last!.Locations[0].Buttons[1].GameObject.GetComponentInChildren<LevelTitleText>(includeInactive: true)!;
+            var caption = LevelMapScene.Current!.Locations[0].Buttons[1].GameObject.GetComponentInChildren<LevelTitleText>(includeInactive: true)!;
             Assert.Contains(Slimeward.Game.Level.LevelTitles.Separator, caption.text!.text); // "1-2 · The meadow", not the number alone
         }
         finally { Log.RemoveSink(lines); }
@@ -103,8 +103,8 @@ public class ScreensTogetherTests
         var f = new MenuFixture();
         f.Load(MainMenuScene.Name);
         f.Seconds(1.5f);
-        var p = MainMenuScene.Last!.AchievementsPanel;
-        f.Tap(MainMenuScene.Last.Achievements);
+        var p = MainMenuScene.Current!.AchievementsPanel;
+        f.Tap(MainMenuScene.Current.Achievements);
         f.Frames(2);
         var view = p.List.GetComponent<UIRect>()!.Box;
         f.Rt.Input.SetPointer(view.Center, false);
@@ -129,7 +129,7 @@ public class ScreensTogetherTests
         var f = new MenuFixture();
         f.Load(LevelMapScene.Name);
         f.Seconds(1);
-        var book = LevelMapScene.Last!.Storybook!;
+        var book = LevelMapScene.Current!.Storybook!;
         f.Tap(book.Open);
         f.Seconds(0.5f);
         Assert.True(book.Panel.ActiveSelf);
@@ -204,7 +204,7 @@ public class ScreensTogetherTests
         var f = new MenuFixture();
         f.Load(MainMenuScene.Name);
         f.Seconds(1);
-        var menu = MainMenuScene.Last!;
+        var menu = MainMenuScene.Current!;
         f.Press(Key.Tab);
         for (int i = 0; i < 6 && f.Rt.UI.Selected != menu.Shop; i++) f.Press(Key.Tab);
         Assert.Same(menu.Shop, f.Rt.UI.Selected);
@@ -230,7 +230,7 @@ public class ScreensTogetherTests
         Slimeward.Game.Progress.BestTimes.Offer("Level1-2", 42.5f);
         f.Load(LevelMapScene.Name);
         f.Seconds(1);
-        var button = LevelMapScene.Last!.Locations[0].Buttons.First(b => b.Name == "2");
+        var button = LevelMapScene.Current!.Locations[0].Buttons.First(b => b.Name == "2");
         button.GameObject.SetActive(true);                              // as if open
         f.Frames(2);
         var best = button.GameObject.Transform.Find("BestTime")!.GameObject.GetComponent<Text>()!;

@@ -38,7 +38,7 @@ public class SettingsScreenTests : LanguageFixture
     {
         store.SetString("Settings", "{\"music\":false,\"sound\":true,\"lang\":0,\"vibration\":false,\"isControlInversed\":false}");
         var p = Open();
-        Assert.Equal(("ui/toggle_off", "ui/toggle_on", "ui/toggle_off"), (SpriteOf(p.Music), SpriteOf(p.Sound), SpriteOf(p.Vibration)));
+        Assert.Equal((SpriteIds.Ui.ToggleOff, SpriteIds.Ui.ToggleOn, SpriteIds.Ui.ToggleOff), (SpriteOf(p.Music), SpriteOf(p.Sound), SpriteOf(p.Vibration)));
         Assert.False(p.Save.Interactable);
         Assert.Equal(-1, p.Preview.panel!.Transform.LocalScale.X);
     }
@@ -60,7 +60,7 @@ public class SettingsScreenTests : LanguageFixture
         p.Undo.Click();
         Assert.True(MenuMusicHeard);
         Assert.True(SettingsState.GetState().GetMusic());
-        Assert.Equal("ui/toggle_on", SpriteOf(p.Music));                // the undo button shows the restored values
+        Assert.Equal(SpriteIds.Ui.ToggleOn, SpriteOf(p.Music));                // the undo button shows the restored values
         Assert.Contains("\"music\":true", store.GetString("Settings"));
 
         p.Music.Click();
@@ -85,7 +85,7 @@ public class SettingsScreenTests : LanguageFixture
         Assert.True(SettingsState.GetState().GetSound());
         Assert.True(SettingsState.GetState().GetVibro());
         p.Panel.SetActive(true);
-        Assert.Equal(("ui/toggle_on", "ui/toggle_on"), (SpriteOf(p.Sound), SpriteOf(p.Vibration)));
+        Assert.Equal((SpriteIds.Ui.ToggleOn, SpriteIds.Ui.ToggleOn), (SpriteOf(p.Sound), SpriteOf(p.Vibration)));
         Assert.False(p.Save.Interactable);
     }
 
@@ -96,14 +96,14 @@ public class SettingsScreenTests : LanguageFixture
         p.Vibration.Click();
         p.Vibration.Click();
         Assert.True(SettingsState.GetState().GetVibro());
-        Assert.Equal("ui/toggle_on", SpriteOf(p.Vibration));
+        Assert.Equal(SpriteIds.Ui.ToggleOn, SpriteOf(p.Vibration));
         Assert.True(p.Save.Interactable);
     }
 
     [Fact]
     public void A_switch_that_saves_instantly_stores_each_click_without_a_save_button()
     {
-        var button = Ui.Button(Ui.Canvas("Menu", 0), "Sound", "ui/toggle_on", default, default, new(80, 40));
+        var button = Ui.Button(Ui.Canvas("Menu", 0), "Sound", SpriteIds.Ui.ToggleOn, default, default, new(80, 40));
         var sw = button.GameObject.AddComponent<OnOffButton>();
         sw.button = button;
         sw.spriteOn = "on"; sw.spriteOff = "off";

@@ -15,7 +15,7 @@ public class ShopTests
         var f = new MenuFixture();
         before?.Invoke();
         f.Load(ShopScene.Name);
-        return (f, ShopScene.Last!);
+        return (f, ShopScene.Current!);
     }
 
     static void CollectCoins(int n)
@@ -140,7 +140,7 @@ public class ShopTests
 
         // A later visit rebuilds the flags from the store and opens on the selection.
         f.Load(ShopScene.Name);
-        var again = ShopScene.Last!;
+        var again = ShopScene.Current!;
         Assert.Equal(3, ShopManager.currentSlimeIndex);
         Assert.True(again.Shop.slimes[3].IsUnlocked);
         Assert.False(again.Shop.slimes[0].selected);

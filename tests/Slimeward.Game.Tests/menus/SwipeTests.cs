@@ -97,14 +97,14 @@ public class SwipeTests
         var f = new MenuFixture("Level1-1");
         PlayerPrefs.SetFloat(SwipeMenuController.PositionKey, 0.75f);
         f.Load(LevelMapScene.Name);
-        var loc = LevelMapScene.Last!.Locations[0];
+        var loc = LevelMapScene.Current!.Locations[0];
         Assert.Equal(0f, loc.Scroll.value);
         Assert.Equal(0.75f, PlayerPrefs.GetFloat(SwipeMenuController.PositionKey)); // nothing stored by opening
         f.Load(LevelMapScene.Name);
-        Assert.Equal(0.75f, LevelMapScene.Last!.Locations[0].Scroll.value, 4);
+        Assert.Equal(0.75f, LevelMapScene.Current!.Locations[0].Scroll.value, 4);
 
-        LevelMapScene.Last!.Locations[0].Scroll.value = 1;
-        LevelMapScene.Last!.Locations[0].Swipe.RememberPosition();
+        LevelMapScene.Current!.Locations[0].Scroll.value = 1;
+        LevelMapScene.Current!.Locations[0].Swipe.RememberPosition();
         Assert.Equal(1f, PlayerPrefs.GetFloat(SwipeMenuController.PositionKey));
     }
 
@@ -134,8 +134,8 @@ public class SwipeTests
         var f = new MenuFixture(content, levels);   // these seven alone, so the map has two pages
         LevelBuilder.ContentFolder = TestPaths.Content;
         f.Load(LevelMapScene.Name);
-        foreach (var b in LevelMapScene.Last!.Locations[0].Buttons) b.GameObject.SetActive(true); // as if all were open
-        var loc = LevelMapScene.Last!.Locations[0];
+        foreach (var b in LevelMapScene.Current!.Locations[0].Buttons) b.GameObject.SetActive(true); // as if all were open
+        var loc = LevelMapScene.Current!.Locations[0];
         f.Press(Key.Tab);
         for (int i = 0; i < 8 && f.Rt.UI.Selected?.Name != "6"; i++) f.Press(Key.Right);
         Assert.Equal("6", f.Rt.UI.Selected?.Name);

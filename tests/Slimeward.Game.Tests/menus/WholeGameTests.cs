@@ -37,23 +37,23 @@ public class WholeGameTests
         var f = new MenuFixture();
         f.Load(MainMenuScene.Name);
         f.Seconds(1);
-        TapAndWaitFor(f, MainMenuScene.Last!.Play, LevelMapScene.Name);
+        TapAndWaitFor(f, MainMenuScene.Current!.Play, LevelMapScene.Name);
         f.Seconds(1);
         // The chapter opens with its comic, read by its replay, whose end panel leads on to the first level.
-        TapAndWaitFor(f, LevelMapScene.Last!.Locations[0].ButtonFor(1), "Level1-1");
+        TapAndWaitFor(f, LevelMapScene.Current!.Locations[0].ButtonFor(1), "Level1-1");
         var reading = new ReplayPlayer(Replay.Load(ReplayPath("Level1-1")));
         while (reading.Feed(f.Rt.Input)) f.Rt.Step(MenuFixture.Frame);
         Assert.Equal("Level1-1", ComicRead.LastRead);
 
         var seed = Replay.Load(ReplayPath("Level1-2")).Seed;
-        TapAndWaitFor(f, ComicScene.Last!.EndNext!, "Level1-2", seed);
+        TapAndWaitFor(f, ComicScene.Current!.EndNext!, "Level1-2", seed);
         PlayToTheFinish(f, "Level1-2");
         f.Seconds(1.5f); // the end panel comes up
-        var home = PanelShell.Last!.EndPanel.Home;
+        var home = PanelShell.Current!.EndPanel.Home;
         TapAndWaitFor(f, home, LevelMapScene.Name);
         f.Seconds(1);
 
-        var map = LevelMapScene.Last!;
+        var map = LevelMapScene.Current!;
         var book = map.Locations[0].ButtonFor(1).GetComponent<MenuBookButtonController>()!;
         Assert.Equal(MenuBookButtonController.ButtonBookCondition.VIEWED, book.currentCondition);
         var look = map.Locations[0].ButtonFor(2).GetComponent<MenuButtonController>()!;
@@ -65,9 +65,9 @@ public class WholeGameTests
         TapAndWaitFor(f, map.Back, MainMenuScene.Name);
         f.Seconds(1);
         menu.Coin.CoinApi.SetIsCoinCollectedForLevel(9, 9, true); // a coin to spend whether or not the run took the level's
-        TapAndWaitFor(f, MainMenuScene.Last!.Shop, ShopScene.Name);
+        TapAndWaitFor(f, MainMenuScene.Current!.Shop, ShopScene.Name);
         f.Seconds(1);
-        var shop = ShopScene.Last!;
+        var shop = ShopScene.Current!;
         f.Tap(shop.Next);
         f.Tap(shop.Buy);
         f.Tap(shop.Select);
@@ -75,7 +75,7 @@ public class WholeGameTests
 
         TapAndWaitFor(f, shop.Back, LevelMapScene.Name);
         f.Seconds(1);
-        TapAndWaitFor(f, LevelMapScene.Last!.Locations[0].ButtonFor(3), "Level1-3");
+        TapAndWaitFor(f, LevelMapScene.Current!.Locations[0].ButtonFor(3), "Level1-3");
         f.Frames(1);
         var slime = GameObject.FindWithTag("Player")!;
         Assert.Equal(ChangeColor.BigColors[1], slime.Transform.Find("BigOutline")!.GameObject.GetComponent<SplineOutline>()!.FillColor);

@@ -19,10 +19,10 @@ public sealed class GhostTests : IDisposable
         Directory.Delete(folder, recursive: true);
     }
 
-    static Replay LevelReplay => Replay.Load(Path.Combine(TestPaths.Content, "replays", Level + ".replay"));
+    static Replay LoadReplay(string name) => Replay.Load(Path.Combine(TestPaths.Content, "replays", name + ".replay"));
 
-    /// <summary>The level's replay to its end, with the slime's and the ghost's centres after every frame.</summary>
-    (List<Vector2> Slime, List<Vector2?> Ghost, List<GameObject?> Who) Play(TestWorld w)
+    /// <summary>A level's replay to its end, with the slime's and the ghost's centres after every frame.</summary>
+    (List<Vector2> Slime, List<Vector2?> Ghost, List<GameObject?> Who) Play(TestWorld w, string replay)
     {
         var who = new List<GameObject?>();
         LevelBuilder.ContentFolder = TestPaths.Content;
@@ -30,7 +30,7 @@ public sealed class GhostTests : IDisposable
         GameSetup.Register(w.Rt);
         var slime = new List<Vector2>();
         var ghost = new List<Vector2?>();
-        ReplayRunner.LoadAndRun(w.Rt, LevelReplay, () =>
+        ReplayRunner.LoadAndRun(w.Rt, LoadReplay(replay), () =>
         {
             var s = GameObject.FindWithTag("Player");
             var g = GameObject.Find(RunShell.GhostName);
@@ -43,21 +43,23 @@ public sealed class GhostTests : IDisposable
         return (slime, ghost, who);
     }
 
-    [Fact]
-    public void A_finished_run_becomes_the_ghost_that_runs_where_it_ran_frame_by_frame_without_changing_the_run()
+    [Theory]
+    [InlineData(Level, Level)]                     // the opening scene's slime hands over to the player's
+    [InlineData("Level1-4", "Level1-4-deaths")]   // a fall, and a new slime at the checkpoint
+    public void A_finished_run_becomes_the_ghost_that_runs_where_it_ran_frame_by_frame_without_changing_the_run(string level, string replay)
     {
-        var first = Play(new TestWorld());
+        var first = Play(new TestWorld(), replay);
         var rec = GameObject.Find(RunShell.RecorderName)!.GetComponent<RunRecorder>()!;
         Assert.True(rec.NewBest);
-        Assert.Equal(rec.FinishSeconds, BestTimes.Get(Level));
-        Assert.True(File.Exists(GhostFile.FileName(folder, Level)));
+        Assert.Equal(rec.FinishSeconds, BestTimes.Get(level));
+        Assert.True(File.Exists(GhostFile.FileName(folder, level)));
         Assert.Null(GameObject.Find(RunShell.GhostName)); // the setting is off: no ghost
 
         var w = new TestWorld();
         GhostSettings.Shown = true;
         // The first run's best time, in this fresh save, so the ghost's own run is not a new best.
-        BestTimes.Offer(Level, rec.FinishSeconds!.Value);
-        var second = Play(w);
+        BestTimes.Offer(level, rec.FinishSeconds!.Value);
+        var second = Play(w, replay);
 
         Assert.Equal(first.Slime.Count, second.Slime.Count);
         int compared = 0;
@@ -74,7 +76,14 @@ public sealed class GhostTests : IDisposable
                 compared++;
             }
         }
-        Assert.True(compared > second.Slime.Count * 0.9, $"the ghost was seen in only {compared} of {second.Slime.Count} frames");
+        // It follows the slime that came last too (the player's after the opening scene, the one after a death).
+        int ghostEnd = second.Ghost.FindLastIndex(g => g != null);
+        var newSlimes = Enumerable.Range(1, ghostEnd).Where(i => second.Who[i] != null && second.Who[i] != second.Who[i - 1]).ToList();
+        Assert.NotEmpty(newSlimes);
+        foreach (int n in newSlimes)
+            Assert.Contains(Enumerable.Range(n, Math.Min(30, ghostEnd - n + 1)), i => second.Ghost[i] != null);
+        // Unseen only while the slime is dead (about a second) and after the ghost's own finish.
+        Assert.True(compared > second.Slime.Count * 0.85, $"the ghost was seen in only {compared} of {second.Slime.Count} frames");
         var ghost = GameObject.Find(RunShell.GhostName)!;
         Assert.Null(ghost.GetComponentInChildren<Collider2D>());
         Assert.Null(ghost.GetComponentInChildren<Rigidbody2D>());

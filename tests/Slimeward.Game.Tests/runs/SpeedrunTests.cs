@@ -125,7 +125,7 @@ public class SpeedrunTests
         new StarsPrefsDataStorage().Save(new StarContainerStruct { starContainers = new() { new StarContainer(0, 1, new StarsForLevel(true, true, true)) } });
         again.Rt.Scenes.LoadNow(LevelMapScene.Name);
         again.Seconds(0.5f);
-        var buttons = LevelMapScene.Last!.Locations[0].Buttons;
+        var buttons = LevelMapScene.Current!.Locations[0].Buttons;
         var shown = buttons.First(b => b.Name == "2").GameObject.Transform.Find("BestTime")!.GameObject;
         Assert.True(shown.ActiveSelf);
         Assert.Equal(RunTime.Format(best - 1), shown.GetComponent<Text>()!.text);

@@ -75,7 +75,7 @@ public class ComicFileTests
             var texts = GameObject.FindObjectsOfType<Text>().Select(t => t.text).ToList();
             Assert.Contains(texts, t => t.Contains($"Comic \"{scene}\" cannot be loaded"));
             Assert.Contains(texts, t => t.Contains($"{scene}.json") && t.Contains(problem));
-            Assert.Null(ComicScene.Last);
+            Assert.Null(ComicScene.Current);
             f.Seconds(1);
             f.Tap(GameObject.Find("MapButton")!.GetComponent<Button>()!);
             f.Seconds(1.1f);

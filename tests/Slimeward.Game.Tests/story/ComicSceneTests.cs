@@ -22,7 +22,7 @@ public class ComicSceneTests
         f.Load(LevelMapScene.Name);
         f.Load(scene);
         f.Seconds(1);
-        return (f, ComicScene.Last!);
+        return (f, ComicScene.Current!);
     }
 
     static void ReadToTheEnd(MenuFixture f, ComicScene.Parts comic)
@@ -42,7 +42,7 @@ public class ComicSceneTests
         var f = new MenuFixture();
         f.Load(LevelMapScene.Name);
         f.Seconds(1);
-        var map = LevelMapScene.Last!;
+        var map = LevelMapScene.Current!;
         var one = map.Locations[0];
         // One button a scene of location 1, in number order: the comics among the levels the content holds.
         var numbers = f.Rt.Scenes.BuildList.Where(n => n.StartsWith("Level1-")).Select(n => int.Parse(n["Level1-".Length..])).Order();
@@ -57,7 +57,7 @@ public class ComicSceneTests
         }
         var first = one.ButtonFor(1).GetComponent<MenuBookButtonController>()!;
         Assert.Equal(ButtonBookCondition.UNVIEWED, first.currentCondition);
-        Assert.Equal("map/book_unviewed", first.GetComponent<Image>()!.Sprite);
+        Assert.Equal(SpriteIds.Map.BookUnviewed, first.GetComponent<Image>()!.Sprite);
         Assert.True(first.lightPref!.ActiveSelf);
         Assert.True(one.ButtonFor(1).GameObject.ActiveSelf);
         Assert.False(one.ButtonFor(2).GameObject.ActiveSelf);
@@ -81,10 +81,10 @@ public class ComicSceneTests
 
         f.Load(LevelMapScene.Name);
         f.Seconds(1);
-        var one = LevelMapScene.Last!.Locations[0];
+        var one = LevelMapScene.Current!.Locations[0];
         Assert.Equal(ButtonBookCondition.VIEWED, one.ButtonFor(1).GetComponent<MenuBookButtonController>()!.currentCondition);
         Assert.True(one.ButtonFor(2).GameObject.ActiveSelf);
-        Assert.Equal("1/60", LevelMapScene.Last!.StarSum.text);
+        Assert.Equal("1/60", LevelMapScene.Current!.StarSum.text);
     }
 
     [Fact]
@@ -95,7 +95,7 @@ public class ComicSceneTests
         var group = comic.EndPanel.GetComponent<CanvasGroup>()!;
         Assert.Equal(1, group.Alpha, 3);
         f.Load("Level1-11");
-        comic = ComicScene.Last!;
+        comic = ComicScene.Current!;
         f.Seconds(1);
         for (int i = 0; i < comic.Panels.Length - 1; i++) { f.Tap(comic.Next); f.Seconds(1.5f); }
         comic.Next.Click();
@@ -175,7 +175,7 @@ public class ComicSceneTests
         var replay = Replay.Load(Path.Combine(TestPaths.Content, "replays", scene + ".replay"));
         var result = ReplayRunner.LoadAndRun(w.Rt, replay, () => false);
         Assert.Equal(replay.Frames.Count, result.Frames);
-        Assert.True(ComicScene.Last!.EndPanel.ActiveSelf);
+        Assert.True(ComicScene.Current!.EndPanel.ActiveSelf);
         Assert.Equal(scene, ComicRead.LastRead);
         var stars = GlobalStarApi.api.GetStarsForLevel(location, level);
         Assert.Equal((true, false, false), (stars.starForLevelPass, stars.starForTime, stars.starForDeaths));

@@ -69,7 +69,7 @@ public class CutSceneComponentTests
         var slime = GameObject.Find("Slime")!;
         Assert.NotNull(slime.GetComponent<menu.ChaoticMovement>());
         float x0 = slime.Transform.Position.X, highest = slime.Transform.Position.Y, y0 = highest;
-        var button = MainMenuScene.Last!.SlimeButton.GameObject.GetComponent<Slimeward.Engine.UI.UIRect>()!;
+        var button = MainMenuScene.Current!.SlimeButton.GameObject.GetComponent<Slimeward.Engine.UI.UIRect>()!;
         float b0 = button.AnchoredPosition.X;
         for (int i = 0; i < 120; i++) { w.Rt.Step(TestWorld.Frame); highest = Math.Max(highest, slime.Transform.Position.Y); }
         Assert.True(slime.Transform.Position.X > x0 + 3, "it does not walk");
@@ -77,16 +77,16 @@ public class CutSceneComponentTests
         Assert.True(button.AnchoredPosition.X > b0 + 3 * MenuPieces.CanvasPerWorld * 0.9f, "the tap target stays behind");
 
         // Behind the settings button the tap target gives way: a tap there opens the settings.
-        var settings = MainMenuScene.Last!.Settings;
+        var settings = MainMenuScene.Current!.Settings;
         slime.GetComponent<menu.ChaoticMovement>()!.Enabled = false;
         var at = settings.GetComponent<Slimeward.Engine.UI.UIRect>()!.Box.Center;
         var world = new Vector2(at.X - 400, -(at.Y - 240)) / MenuPieces.CanvasPerWorld;
         slime.Transform.Position = new Vector3(world.X, slime.Transform.Position.Y, 0);
         w.Rt.Step(TestWorld.Frame);
-        Assert.False(MainMenuScene.Last.SlimeButton.Interactable);
+        Assert.False(MainMenuScene.Current.SlimeButton.Interactable);
         slime.Transform.Position = new Vector3(-5.2f, slime.Transform.Position.Y, 0);
         w.Rt.Step(TestWorld.Frame);
-        Assert.True(MainMenuScene.Last.SlimeButton.Interactable);
+        Assert.True(MainMenuScene.Current.SlimeButton.Interactable);
     }
 
     /// <summary>A director with an activation track and two sound tracks, and the component that mutes the sounds.</summary>

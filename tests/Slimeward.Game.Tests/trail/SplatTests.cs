@@ -139,7 +139,7 @@ public class SplatTests
         var c = saw.AddComponent<CircleCollider2D>();
         c.Radius = 1f;
         c.isTrigger = true;
-        saw.AddComponent<SpriteMask>().Sprite = "fx/glow";
+        saw.AddComponent<SpriteMask>().Sprite = SpriteIds.Fx.Glow;
         return saw;
     }
 

@@ -27,7 +27,7 @@ public static class SlimeEyes
             var eye = GameObject.CreateTemplate("Eye", look.Transform);
             eye.Transform.LocalPosition = new Vector3(x, 0, 0);
             var white = eye.AddComponent<SpriteRenderer>();
-            white.Sprite = "slime/eye_white";
+            white.Sprite = SpriteIds.Slime.EyeWhite;
             white.Size = new Vector2(0.26f, 0.3f);
             white.SortingLayer = SortingLayer.Player;
             white.SortingOrder = 5;
@@ -36,7 +36,7 @@ public static class SlimeEyes
             var pupil = GameObject.CreateTemplate("Pupil", aim.Transform);
             pupil.Transform.LocalPosition = new Vector3(0.02f, -0.02f, 0);
             var dot = pupil.AddComponent<SpriteRenderer>();
-            dot.Sprite = "slime/eye_pupil";
+            dot.Sprite = SpriteIds.Slime.EyePupil;
             dot.Size = new Vector2(0.13f, 0.15f);
             dot.SortingLayer = SortingLayer.Player;
             dot.SortingOrder = 6;

@@ -53,10 +53,10 @@ public static class ComicBookView
         bool caption = t.Kind == BalloonKind.Caption;
         var sprite = t.Kind switch
         {
-            BalloonKind.Caption => "comic/caption",
-            BalloonKind.Shout => "comic/balloon_shout",
-            BalloonKind.Think => "comic/balloon_think",
-            _ => "comic/balloon",
+            BalloonKind.Caption => SpriteIds.Comic.Caption,
+            BalloonKind.Shout => SpriteIds.Comic.BalloonShout,
+            BalloonKind.Think => SpriteIds.Comic.BalloonThink,
+            _ => SpriteIds.Comic.Balloon,
         };
         var frame = Ui.Image(panel, "Balloon" + index, sprite, new Vector2(0.5f, 0.5f), at, new Vector2(width, 40));
         frame.Type = ImageFill.Sliced;
@@ -65,7 +65,7 @@ public static class ComicBookView
         if (t.Tail != BalloonTail.None)
         {
             bool up = t.Tail is BalloonTail.UpLeft or BalloonTail.UpRight, right = t.Tail is BalloonTail.DownRight or BalloonTail.UpRight;
-            var tailSprite = t.Kind == BalloonKind.Think ? "comic/tail_think" : "comic/tail";
+            var tailSprite = t.Kind == BalloonKind.Think ? SpriteIds.Comic.TailThink : SpriteIds.Comic.Tail;
             var tail = Ui.Image(frame.GameObject, "Tail", tailSprite, new Vector2(right ? 0.72f : 0.28f, up ? 0 : 1), new Vector2(0, up ? -7 : 7), new Vector2(24, 24));
             tail.RaycastTarget = false;
             tail.GameObject.GetComponent<UIRect>()!.Pivot = new Vector2(0.5f, 0.5f);

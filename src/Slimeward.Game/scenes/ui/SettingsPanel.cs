@@ -42,24 +42,24 @@ public static class SettingsPanel
         var title = Ui.LocalizedLabel(card, "Title", "SETTINGS_TITLE", Centre, new(0, -172), new(400, 50), 36, TextAlign.Center, PanelUi.Ink);
         title.Shadow = null;
         // Top left, before the close button, so Tab meets the screen's widgets in reading order.
-        var openExtras = PanelUi.Pill(card, "ExtrasButton", "SETTINGS_EXTRAS", "gear", new(-Size.X / 2 + 112, -172), new(190, 46));
-        var close = PanelUi.Round(card, "CloseButton", "close", new(Size.X / 2 - 46, -Size.Y / 2 + 46), 56);
+        var openExtras = PanelUi.Pill(card, "ExtrasButton", "SETTINGS_EXTRAS", SpriteIds.Icon.Gear, new(-Size.X / 2 + 112, -172), new(190, 46));
+        var close = PanelUi.Round(card, "CloseButton", SpriteIds.Icon.Close, new(Size.X / 2 - 46, -Size.Y / 2 + 46), 56);
 
-        var music = SwitchRow(card, "Music", "music", "SETTINGS_MUSIC", SwitchRows[0]);
-        var sound = SwitchRow(card, "Sound", "sound", "SETTINGS_SOUND", SwitchRows[1]);
-        var vibro = SwitchRow(card, "Vibration", "vibration", "SETTINGS_VIBRATION", SwitchRows[2]);
-        var pauseOnFocus = SwitchRow(card, "PauseOnFocus", "clock", "SETTINGS_PAUSE_ON_FOCUS", SwitchRows[3]);
+        var music = SwitchRow(card, "Music", SpriteIds.Icon.Music, "SETTINGS_MUSIC", SwitchRows[0]);
+        var sound = SwitchRow(card, "Sound", SpriteIds.Icon.Sound, "SETTINGS_SOUND", SwitchRows[1]);
+        var vibro = SwitchRow(card, "Vibration", SpriteIds.Icon.Vibration, "SETTINGS_VIBRATION", SwitchRows[2]);
+        var pauseOnFocus = SwitchRow(card, "PauseOnFocus", SpriteIds.Icon.Clock, "SETTINGS_PAUSE_ON_FOCUS", SwitchRows[3]);
 
         var (preview, swipe) = ControlsPreview(card);
-        var swap = PanelUi.Round(card, "SwapButton", "swap", new(RightColumn + 112, -40), 60);
+        var swap = PanelUi.Round(card, "SwapButton", SpriteIds.Icon.Swap, new(RightColumn + 112, -46), 60);
         var swapFlag = swap.GameObject.AddComponent<SwapButton>();
 
         var (ru, en) = LanguageRow(card, manager);
         // Built after the rows above it, so Tab reaches it in reading order.
-        var touch = TouchControlsRow(card, new(RightColumn, 108));
+        var touch = TouchControlsRow(card, new(RightColumn, 114));
 
-        var undo = PanelUi.Pill(card, "RollbackButton", "SETTINGS_ROLLBACK", "restart", new(-120, 176), new(210, 56));
-        var save = PanelUi.Pill(card, "SaveButton", "SETTINGS_SAVE", "check", new(120, 176), new(210, 56), primary: true);
+        var undo = PanelUi.Pill(card, "RollbackButton", "SETTINGS_ROLLBACK", SpriteIds.Icon.Restart, new(-120, 176), new(210, 56));
+        var save = PanelUi.Pill(card, "SaveButton", "SETTINGS_SAVE", SpriteIds.Icon.Check, new(120, 176), new(210, 56), primary: true);
 
         var controller = card.AddComponent<SettingsController>();
         controller.musicButton = music;
@@ -97,7 +97,7 @@ public static class SettingsPanel
 
         // Closing with unsaved changes asks; the keyboard starts on saving them.
         var prompt = PromptPanel.Build(panel, "ClosePrompt", "SETTINGS_UNSAVED_TITLE", "SETTINGS_UNSAVED_TEXT",
-            new PromptPanel.Answer("DiscardButton", "SETTINGS_DISCARD", "close"), new PromptPanel.Answer("SaveAndCloseButton", "SETTINGS_SAVE", "check", Primary: true));
+            new PromptPanel.Answer("DiscardButton", "SETTINGS_DISCARD", SpriteIds.Icon.Close), new PromptPanel.Answer("SaveAndCloseButton", "SETTINGS_SAVE", SpriteIds.Icon.Check, Primary: true));
         var guard = panel.AddComponent<SettingsCloseGuard>();
         guard.controller = controller;
         guard.screen = screen;
@@ -124,7 +124,7 @@ public static class SettingsPanel
     {
         var label = Ui.LocalizedLabel(card, "TouchLabel", "SETTINGS_TOUCH", Centre, at + new Vector2(-88, 0), new(160, 30), 20, TextAlign.Right, PanelUi.InkSoft);
         label.Shadow = null;
-        var b = Ui.Button(card, "TouchControlsButton", "ui/pill_green", Centre, at + new Vector2(78, 0), LanguageSize);
+        var b = Ui.Button(card, "TouchControlsButton", SpriteIds.Ui.PillGreen, Centre, at + new Vector2(78, 0), LanguageSize);
         b.TargetGraphic!.Type = ImageFill.Sliced;
         b.TargetGraphic.SliceBorder = PanelUi.PillBorder;
         var value = Ui.LocalizedLabel(b.GameObject, "Label", TouchControlsChoice.TextKeys[0], Centre, new(0, -3), LanguageSize, 21);
@@ -136,17 +136,17 @@ public static class SettingsPanel
     static Button SwitchRow(GameObject card, string name, string icon, string key, float y)
     {
         var row = Well(card, name + "Row", new(LeftColumn, y), new(RowWidth, 56));
-        var ic = Ui.Image(row, "Icon", "icon/" + icon, new(0, 0.5f), new(12, 0), new(34, 34), PanelUi.Ink);
+        var ic = Ui.Image(row, "Icon", icon, new(0, 0.5f), new(12, 0), new(34, 34), PanelUi.Ink);
         ic.RaycastTarget = false;
         ic.GameObject.GetComponent<UIRect>()!.Pivot = new(0, 0.5f);
         var label = Ui.LocalizedLabel(row, "Label", key, new(0, 0.5f), new(56, -2), new(150, 40), 22, TextAlign.Left, PanelUi.Ink);
         label.GameObject.GetComponent<UIRect>()!.Pivot = new(0, 0.5f);
         label.Shadow = null;
-        var button = Ui.Button(row, name + "Button", "ui/toggle_on", new(1, 0.5f), new(-10, 0), SwitchSize);
+        var button = Ui.Button(row, name + "Button", SpriteIds.Ui.ToggleOn, new(1, 0.5f), new(-10, 0), SwitchSize);
         var sw = button.GameObject.AddComponent<OnOffButton>();
         sw.button = button;
-        sw.spriteOn = "ui/toggle_on";
-        sw.spriteOff = "ui/toggle_off";
+        sw.spriteOn = SpriteIds.Ui.ToggleOn;
+        sw.spriteOff = SpriteIds.Ui.ToggleOff;
         sw.saveInstantly = false;
         return button;
     }
@@ -154,17 +154,17 @@ public static class SettingsPanel
     /// <summary>A small picture of the level's buttons, mirrored the way the level will be.</summary>
     static (GameObject Panel, SwipeButtonManager Swipe) ControlsPreview(GameObject card)
     {
-        var label = Ui.LocalizedLabel(card, "ControlsLabel", "SETTINGS_CONTROLS", Centre, new(RightColumn, -112), new(RowWidth, 30), 20, TextAlign.Center, PanelUi.InkSoft);
+        var label = Ui.LocalizedLabel(card, "ControlsLabel", "SETTINGS_CONTROLS", Centre, new(RightColumn, -118), new(RowWidth, 30), 20, TextAlign.Center, PanelUi.InkSoft);
         label.Shadow = null;
-        var well = Well(card, "ControlsPreview", new(RightColumn - 32, -40), new(220, 84));
+        var well = Well(card, "ControlsPreview", new(RightColumn - 32, -46), new(220, 84));
         var panel = Ui.Element(well, "PreviewPanel", Centre, Vector2.Zero, Vector2.Zero);
         panel.GetComponent<UIRect>()!.Stretch();
         panel.Transform.LocalScale = new Vector3(-1, 1, 1);
         var moving = Ui.Element(panel, "PreviewMoveButtons", new(1, 0.5f), new(-12, 0), new(110, 50));
         moving.Transform.LocalScale = new Vector3(-1, 1, 1);
-        Ui.Image(moving, "Left", "ui/button_left", new(0, 0.5f), Vector2.Zero, new(50, 50)).RaycastTarget = false;
-        Ui.Image(moving, "Right", "ui/button_right", new(1, 0.5f), Vector2.Zero, new(50, 50)).RaycastTarget = false;
-        Ui.Image(panel, "Jump", "ui/button_jump", new(0, 0.5f), new(12, 0), new(56, 56)).RaycastTarget = false;
+        Ui.Image(moving, "Left", SpriteIds.Ui.ButtonLeft, new(0, 0.5f), Vector2.Zero, new(50, 50)).RaycastTarget = false;
+        Ui.Image(moving, "Right", SpriteIds.Ui.ButtonRight, new(1, 0.5f), Vector2.Zero, new(50, 50)).RaycastTarget = false;
+        Ui.Image(panel, "Jump", SpriteIds.Ui.ButtonJump, new(0, 0.5f), new(12, 0), new(56, 56)).RaycastTarget = false;
         var swipe = panel.AddComponent<SwipeButtonManager>();
         swipe.panel = panel;
         swipe.movingButtons = moving;
@@ -173,10 +173,10 @@ public static class SettingsPanel
 
     static (BtnSwitchLang Ru, BtnSwitchLang En) LanguageRow(GameObject card, LocalizationManager manager)
     {
-        var label = Ui.LocalizedLabel(card, "LanguageLabel", "SETTINGS_LANGUAGE", Centre, new(RightColumn, 6), new(RowWidth, 30), 20, TextAlign.Center, PanelUi.InkSoft);
+        var label = Ui.LocalizedLabel(card, "LanguageLabel", "SETTINGS_LANGUAGE", Centre, new(RightColumn, 14), new(RowWidth, 30), 20, TextAlign.Center, PanelUi.InkSoft);
         label.Shadow = null;
-        var ru = LanguageButton(card, LocalizationManager.Russian, "LANG_RU", new(RightColumn - 78, 50), manager);
-        var en = LanguageButton(card, LocalizationManager.English, "LANG_EN", new(RightColumn + 78, 50), manager);
+        var ru = LanguageButton(card, LocalizationManager.Russian, "LANG_RU", new(RightColumn - 78, 54), manager);
+        var en = LanguageButton(card, LocalizationManager.English, "LANG_EN", new(RightColumn + 78, 54), manager);
         ru.scr = en;
         en.scr = ru;
         return (ru, en);
@@ -185,7 +185,7 @@ public static class SettingsPanel
     /// <summary>Named by its language; the language in use is the bright one (its button is disabled).</summary>
     static BtnSwitchLang LanguageButton(GameObject card, string language, string key, Vector2 at, LocalizationManager manager)
     {
-        var b = Ui.Button(card, language, "ui/pill_green", Centre, at, LanguageSize);
+        var b = Ui.Button(card, language, SpriteIds.Ui.PillGreen, Centre, at, LanguageSize);
         b.TargetGraphic!.Type = ImageFill.Sliced;
         b.TargetGraphic.SliceBorder = PanelUi.PillBorder;
         b.NormalColor = LanguageIdle;
@@ -201,7 +201,7 @@ public static class SettingsPanel
 
     static GameObject Well(GameObject parent, string name, Vector2 at, Vector2 size)
     {
-        var img = Ui.Image(parent, name, "ui/panel", Centre, at, size, RowTint);
+        var img = Ui.Image(parent, name, SpriteIds.Ui.Panel, Centre, at, size, RowTint);
         img.Type = ImageFill.Sliced;
         img.SliceBorder = 18;
         img.RaycastTarget = false;

@@ -49,16 +49,16 @@ public static class EndPanel
 
         var starsRow = Ui.Element(card, ObjectNames.Stars, new Vector2(0.5f, 0.5f), new Vector2(0, -114), new Vector2(300, 90));
         var starController = starsRow.AddComponent<StarController>();
-        starController.starOn = "ui/star_full";
-        starController.starOff = "ui/star_empty";
+        starController.starOn = SpriteIds.Ui.StarFull;
+        starController.starOff = SpriteIds.Ui.StarEmpty;
         starController.stars = new[]
         {
-            Ui.Image(starsRow, "Star1", "ui/star_empty", new Vector2(0.5f, 0.5f), new Vector2(-88, 10), new Vector2(68, 68)),
-            Ui.Image(starsRow, "Star2", "ui/star_empty", new Vector2(0.5f, 0.5f), new Vector2(0, -4), new Vector2(86, 86)),
-            Ui.Image(starsRow, "Star3", "ui/star_empty", new Vector2(0.5f, 0.5f), new Vector2(88, 10), new Vector2(68, 68)),
+            Ui.Image(starsRow, "Star1", SpriteIds.Ui.StarEmpty, new Vector2(0.5f, 0.5f), new Vector2(-88, 10), new Vector2(68, 68)),
+            Ui.Image(starsRow, "Star2", SpriteIds.Ui.StarEmpty, new Vector2(0.5f, 0.5f), new Vector2(0, -4), new Vector2(86, 86)),
+            Ui.Image(starsRow, "Star3", SpriteIds.Ui.StarEmpty, new Vector2(0.5f, 0.5f), new Vector2(88, 10), new Vector2(68, 68)),
         };
 
-        var watch = PanelUi.IconRow(card, "FinishStopwatch", "clock", new Vector2(0, -54), 250, 22, PanelUi.Ink);
+        var watch = PanelUi.IconRow(card, "FinishStopwatch", SpriteIds.Icon.Clock, new Vector2(0, -54), 250, 22, PanelUi.Ink);
         watch.Shadow = null;
         var best = Ui.Label(card, "BestTime", "", new Vector2(0.5f, 0.5f), new Vector2(228, -54), new Vector2(190, 26), 18, TextAlign.Left, PanelUi.InkSoft);
         best.Shadow = null;
@@ -68,11 +68,11 @@ public static class EndPanel
         header.Shadow = null;
         var achievements = BuildAchievementArea(card, holder);
 
-        var home = PanelUi.Round(card, "HomeButton", "home", new Vector2(-232, 178), 64);
-        var restart = PanelUi.Round(card, "RestartButton", "restart", new Vector2(-154, 178), 64);
-        var next = PanelUi.Pill(card, "NextLevelButton", "EOL_NEXT", "play", new Vector2(40, 178), new Vector2(210, 62), primary: true);
+        var home = PanelUi.Round(card, "HomeButton", SpriteIds.Icon.Home, new Vector2(-232, 178), 64);
+        var restart = PanelUi.Round(card, "RestartButton", SpriteIds.Icon.Restart, new Vector2(-154, 178), 64);
+        var next = PanelUi.Pill(card, "NextLevelButton", "EOL_NEXT", SpriteIds.Icon.Play, new Vector2(40, 178), new Vector2(210, 62), primary: true);
         next.FirstFocus = true;
-        var rate = PanelUi.Round(card, "RateGameButton", "heart", new Vector2(232, 178), 58);
+        var rate = PanelUi.Round(card, "RateGameButton", SpriteIds.Icon.Heart, new Vector2(232, 178), 58);
         home.OnClick += controller.GoHome;
         restart.OnClick += controller.Restart;
         next.OnClick += controller.ToNextLevel;
@@ -89,7 +89,7 @@ public static class EndPanel
         var area = Ui.Element(card, "AchievementPanel", new Vector2(0.5f, 0.5f), new Vector2(0, AreaY), AreaSize);
         // A faint well that also catches drags for scrolling.
         var well = area.AddComponent<Image>();
-        well.Sprite = "ui/panel";
+        well.Sprite = SpriteIds.Ui.Panel;
         well.Type = ImageFill.Sliced;
         well.SliceBorder = 18;
         well.Color = new Color(0.93f, 0.86f, 0.76f, 0.45f);
@@ -129,12 +129,12 @@ public static class EndPanel
         body.AddComponent<UIRect>().Stretch();
         body.AddComponent<CanvasGroup>();
         var bg = body.AddComponent<Image>();
-        bg.Sprite = "ui/panel";
+        bg.Sprite = SpriteIds.Ui.Panel;
         bg.Type = ImageFill.Sliced;
         bg.SliceBorder = 16;
         bg.Color = EntryTint;
         bg.RaycastTarget = false;
-        var icon = Ui.Image(body, "Icon", "ui/medal_bronze", new Vector2(0, 0.5f), new Vector2(8, -1), new Vector2(44, 44));
+        var icon = Ui.Image(body, "Icon", SpriteIds.Ui.MedalBronze, new Vector2(0, 0.5f), new Vector2(8, -1), new Vector2(44, 44));
         icon.RaycastTarget = false;
         icon.PreserveAspect = true;
         var name = Ui.Label(body, "Name", "", new Vector2(0, 0.5f), new Vector2(58, -11), new Vector2(EntrySize.X - 64, 22), 15, TextAlign.Left, PanelUi.Ink);

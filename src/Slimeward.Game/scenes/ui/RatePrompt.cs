@@ -28,7 +28,7 @@ public static class RatePrompt
         PanelUi.Backdrop(prompt);
         var card = PanelUi.Card(prompt, "Card", new Vector2(460, 316)).GameObject;
         var center = new Vector2(0.5f, 0.5f);
-        Ui.Image(card, "Heart", "icon/heart", center, new Vector2(0, -110), new Vector2(54, 54), PanelUi.Ink).RaycastTarget = false;
+        Ui.Image(card, "Heart", SpriteIds.Icon.Heart, center, new Vector2(0, -110), new Vector2(54, 54), PanelUi.Ink).RaycastTarget = false;
         var title = Ui.Label(card, "Title", "", center, new Vector2(0, -62), new Vector2(420, 44), 30, TextAlign.Center, PanelUi.Ink);
         title.Shadow = null;
         MenuText.Localize(title, "RATE_TITLE");
@@ -36,9 +36,9 @@ public static class RatePrompt
         text.Shadow = null;
         text.Heavy = false;
         MenuText.Localize(text, "RATE_TEXT");
-        var rate = MenuPieces.Pill(card, "RateButton", "RATE_NOW", "icon/heart", new Vector2(0, 42), new Vector2(200, 56), primary: true);
-        var later = MenuPieces.Pill(card, "LaterButton", "RATE_LATER", "icon/clock", new Vector2(-112, 104), new Vector2(180, 44));
-        var never = MenuPieces.Pill(card, "NeverButton", "RATE_NEVER", "icon/close", new Vector2(112, 104), new Vector2(180, 44));
+        var rate = MenuPieces.Pill(card, "RateButton", "RATE_NOW", SpriteIds.Icon.Heart, new Vector2(0, 42), new Vector2(200, 56), primary: true);
+        var later = MenuPieces.Pill(card, "LaterButton", "RATE_LATER", SpriteIds.Icon.Clock, new Vector2(-112, 104), new Vector2(180, 44));
+        var never = MenuPieces.Pill(card, "NeverButton", "RATE_NEVER", SpriteIds.Icon.Close, new Vector2(112, 104), new Vector2(180, 44));
         rate.FirstFocus = true; // the player pressed the heart to get here
 
         var answers = prompt.AddComponent<RateUs>();

@@ -31,7 +31,7 @@ public static class PanelTemplates
         var flag = new GameObject("Flag", go.Transform);
         flag.Transform.LocalPosition = new Vector3(0, 0.35f, 0);
         var r = flag.AddComponent<SpriteRenderer>();
-        r.Sprite = "item/finish_flag";
+        r.Sprite = SpriteIds.Item.FinishFlag;
         r.Size = new Vector2(1.5f, 2.25f);
         r.SortingLayer = SortingLayer.BehindGround;
 
@@ -82,7 +82,7 @@ public static class PanelTemplates
         move.frequency = 2.4f;
         move.magnuitude = 0.15f;
         var r = visual.AddComponent<SpriteRenderer>();
-        r.Sprite = "item/coin";
+        r.Sprite = SpriteIds.Item.Coin;
         r.Size = new Vector2(0.8f, 0.8f);
         r.SortingLayer = SortingLayer.Foreground;
         var light = visual.AddComponent<Light2D>();

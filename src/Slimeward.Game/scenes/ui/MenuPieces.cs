@@ -28,14 +28,14 @@ public static class MenuPieces
         var sky = new GameObject("Sky", go.Transform);
         sky.Transform.LocalPosition = new Vector3(0, 0, 10);
         var r = sky.AddComponent<SpriteRenderer>();
-        r.Sprite = "bg/sky";
+        r.Sprite = SpriteIds.Backdrop.Sky;
         r.Size = new Vector2(cameraSize * 2 * 2.4f, cameraSize * 2);
         r.SortingLayer = SortingLayer.Sky;
 
         var hills = new GameObject("Hills");
         hills.Transform.Position = new Vector3(0, GroundTop + 1.6f, 0);
         var h = hills.AddComponent<SpriteRenderer>();
-        h.Sprite = "bg/hills";
+        h.Sprite = SpriteIds.Backdrop.Hills;
         h.Size = new Vector2(CameraSize * 2 * 2.4f, 4.5f);
         h.SortingLayer = SortingLayer.Background;
 
@@ -43,8 +43,8 @@ public static class MenuPieces
         ground.Transform.Position = new Vector3(0, GroundTop - GroundDepth / 2, 0);
         ground.AddComponent<BoxCollider2D>().Size = new Vector2(GroundWidth, GroundDepth);
         // The level tiles: a grass-topped row over plain soil.
-        Strip(ground, "Grass", "terrain/0", GroundTop - 0.5f, 1);
-        Strip(ground, "Soil", "terrain/1", GroundTop - 1 - (GroundDepth - 1) / 2, GroundDepth - 1);
+        Strip(ground, "Grass", SpriteIds.Terrain.Column(0), GroundTop - 0.5f, 1);
+        Strip(ground, "Soil", SpriteIds.Terrain.Column(1), GroundTop - 1 - (GroundDepth - 1) / 2, GroundDepth - 1);
         return cam;
     }
 
@@ -74,8 +74,8 @@ public static class MenuPieces
     {
         var sky = new GameObject("Sky", canvas.Transform);
         sky.AddComponent<UIRect>().Stretch(-4);
-        sky.AddComponent<Image>().Sprite = "bg/sky";
-        var hills = Ui.Image(canvas, "Hills", "bg/hills", new Vector2(0.5f, 1), new Vector2(0, 0), new Vector2(0, 200));
+        sky.AddComponent<Image>().Sprite = SpriteIds.Backdrop.Sky;
+        var hills = Ui.Image(canvas, "Hills", SpriteIds.Backdrop.Hills, new Vector2(0.5f, 1), new Vector2(0, 0), new Vector2(0, 200));
         var rect = hills.GetComponent<UIRect>()!;
         rect.AnchorMin = new Vector2(0, 1); rect.AnchorMax = new Vector2(1, 1); rect.Pivot = new Vector2(0.5f, 1);
         rect.SizeDelta = new Vector2(0, 200);
@@ -109,7 +109,7 @@ public static class MenuPieces
     /// <summary>A rounded pill holding a coin or star icon and a number.</summary>
     public static Text Counter(GameObject parent, string name, string icon, Vector2 anchor, Vector2 position)
     {
-        var pill = Ui.Image(parent, name, "ui/bar_track", anchor, position, new Vector2(120, 44));
+        var pill = Ui.Image(parent, name, SpriteIds.Ui.BarTrack, anchor, position, new Vector2(120, 44));
         pill.Type = ImageFill.Sliced;
         pill.SliceBorder = 18;
         pill.RaycastTarget = false;
@@ -132,7 +132,7 @@ public static class MenuPieces
         text.Shadow = null;
         text.Heavy = false;
         Menus.MenuText.Localize(text, textKey);
-        var ok = Pill(card, "OkButton", "MENU_OK", "icon/check", new Vector2(0, 62), new Vector2(170, 56), primary: true);
+        var ok = Pill(card, "OkButton", "MENU_OK", SpriteIds.Icon.Check, new Vector2(0, 62), new Vector2(170, 56), primary: true);
         panel.SetActive(false);
         return (panel, ok);
     }
@@ -140,7 +140,7 @@ public static class MenuPieces
     /// <summary>A rounded pill with an icon (a sprite id) and a menu text; <paramref name="primary"/> ones are green.</summary>
     public static Button Pill(GameObject parent, string name, string textKey, string iconSprite, Vector2 position, Vector2 size, bool primary = false)
     {
-        var b = Ui.Button(parent, name, primary ? "ui/pill_green" : "ui/pill_orange", new Vector2(0.5f, 0.5f), position, size);
+        var b = Ui.Button(parent, name, primary ? SpriteIds.Ui.PillGreen : SpriteIds.Ui.PillOrange, new Vector2(0.5f, 0.5f), position, size);
         b.TargetGraphic!.Type = ImageFill.Sliced;
         b.TargetGraphic.SliceBorder = PanelUi.PillBorder;
         var text = Menus.MenuText.Of(textKey);

@@ -21,7 +21,7 @@ public static class AchievementsPanel
     const float Column = 162, RowStep = 70, AreaY = 12;
     static readonly Color EntryTint = new(1f, 0.98f, 0.94f, 1f);
     static readonly Color AreaTint = new(0.93f, 0.86f, 0.76f, 0.45f);
-    static readonly string[] Medals = { "ui/medal_bronze", "ui/medal_silver", "ui/medal_gold" };
+    static readonly string[] Medals = { SpriteIds.Ui.MedalBronze, SpriteIds.Ui.MedalSilver, SpriteIds.Ui.MedalGold };
 
     public sealed record Parts(GameObject Panel, MenuPanel Screen, Button Close, ScrollPanel List, AchievementController[] Entries);
 
@@ -49,11 +49,11 @@ public static class AchievementsPanel
         panel.AddComponent<UIRect>().Stretch();
         PanelUi.Backdrop(panel);
         var card = PanelUi.Card(panel, "Card", Size).GameObject;
-        var trophy = Ui.Image(card, "Trophy", "icon/trophy", new(0.5f, 0.5f), new(-Size.X / 2 + 56, -178), new(36, 36), PanelUi.Ink);
+        var trophy = Ui.Image(card, "Trophy", SpriteIds.Icon.Trophy, new(0.5f, 0.5f), new(-Size.X / 2 + 56, -178), new(36, 36), PanelUi.Ink);
         trophy.RaycastTarget = false;
         var title = Ui.LocalizedLabel(card, "Title", "ACHIEVEMENTS_TITLE", new(0.5f, 0.5f), new(0, -178), new(360, 50), 34, TextAlign.Center, PanelUi.Ink);
         title.Shadow = null;
-        var close = PanelUi.Round(card, "CloseButton", "close", new(Size.X / 2 - 46, -Size.Y / 2 + 46), 56);
+        var close = PanelUi.Round(card, "CloseButton", SpriteIds.Icon.Close, new(Size.X / 2 - 46, -Size.Y / 2 + 46), 56);
 
         var listed = Listed();
         var count = Ui.Label(card, "Count", "", new(0.5f, 0.5f), new(-Size.X / 2 + 130, -177), new(100, 30), 22, TextAlign.Left, PanelUi.InkSoft);
@@ -61,7 +61,7 @@ public static class AchievementsPanel
 
         var area = Ui.Element(card, "AchievementList", new(0.5f, 0.5f), new(0, AreaY), AreaSize);
         var well = area.AddComponent<Image>();
-        well.Sprite = "ui/panel";
+        well.Sprite = SpriteIds.Ui.Panel;
         well.Type = ImageFill.Sliced;
         well.SliceBorder = 18;
         well.Color = AreaTint;
@@ -112,7 +112,7 @@ public static class AchievementsPanel
         body.AddComponent<UIRect>().Stretch();
         body.AddComponent<CanvasGroup>();
         var bg = body.AddComponent<Image>();
-        bg.Sprite = "ui/panel";
+        bg.Sprite = SpriteIds.Ui.Panel;
         bg.Type = ImageFill.Sliced;
         bg.SliceBorder = 16;
         bg.Color = EntryTint;

@@ -29,9 +29,9 @@ public static class Hud
         var moving = Ui.Element(panel, "MoveButtons", new(1, 1), new(-Margin, -Margin), new(2 * ButtonSize + 14, ButtonSize));
         moving.Transform.LocalScale = new Vector3(-1, 1, 1);
         var size = new Vector2(ButtonSize, ButtonSize);
-        var left = Ui.Button(moving, "LeftButton", "ui/button_left", new(0, 1), Vector2.Zero, size);
-        var right = Ui.Button(moving, "RightButton", "ui/button_right", new(1, 1), Vector2.Zero, size);
-        var jump = Ui.Button(panel, "JumpButton", "ui/button_jump", new(0, 1), new(Margin, -Margin), size * 1.1f);
+        var left = Ui.Button(moving, "LeftButton", SpriteIds.Ui.ButtonLeft, new(0, 1), Vector2.Zero, size);
+        var right = Ui.Button(moving, "RightButton", SpriteIds.Ui.ButtonRight, new(1, 1), Vector2.Zero, size);
+        var jump = Ui.Button(panel, "JumpButton", SpriteIds.Ui.ButtonJump, new(0, 1), new(Margin, -Margin), size * 1.1f);
         foreach (var b in new[] { left, right, jump }) b.TargetGraphic!.Color = new Slimeward.Engine.Color(1, 1, 1, 0.85f);
         var swipe = panel.AddComponent<other.SwipeButtonManager>();
         swipe.panel = panel;

@@ -59,7 +59,7 @@ public static class TrapPieces
 
     static GameObject SawBlade(string name)
     {
-        var go = Blade(name, "trap/saw", new Vector2(SawDiameter, SawDiameter));
+        var go = Blade(name, SpriteIds.Trap.Saw, new Vector2(SawDiameter, SawDiameter));
         Kinematic(go);
         var hit = go.AddComponent<CircleCollider2D>();
         hit.Radius = SawRadius;
@@ -92,12 +92,12 @@ public static class TrapPieces
         slot.Layer = Layers.NoPaint;
         slot.AddComponent<BoxCollider2D>().Size = new Vector2(1, 0.5f);
         var look = slot.AddComponent<SpriteRenderer>();
-        look.Sprite = "trap/spike_slot";
+        look.Sprite = SpriteIds.Trap.SpikeSlot;
         look.Size = new Vector2(1, 0.5f);
         look.SortingOrder = 2;
 
         // At rest the blade hides in the slot, its collider clear of anything standing on it.
-        var blade = Blade("Blade", "trap/spike", new Vector2(0.9f, 0.8f), go.Transform);
+        var blade = Blade("Blade", SpriteIds.Trap.Spike, new Vector2(0.9f, 0.8f), go.Transform);
         blade.Transform.LocalPosition = new Vector3(0, -0.2f, 0);
         Kinematic(blade);
         var hit = blade.AddComponent<BoxCollider2D>();
@@ -122,10 +122,10 @@ public static class TrapPieces
         axe.maxRotationLeft = -60;
         axe.maxRotationRight = 60;
         axe.speedRotation = 1.4f;
-        var chain = Look(GameObject.CreateTemplate("Chain", go.Transform), "trap/axe_chain", new Vector2(0.18f, 1), BladeOrder - 1);
+        var chain = Look(GameObject.CreateTemplate("Chain", go.Transform), SpriteIds.Trap.AxeChain, new Vector2(0.18f, 1), BladeOrder - 1);
         chain.Tiled = true;
-        Look(GameObject.CreateTemplate("Pivot", go.Transform), "trap/axe_pivot", new Vector2(0.4f, 0.4f), BladeOrder + 1);
-        var blade = Blade("Blade", "trap/axe_blade", new Vector2(1.5f, 1.1f), go.Transform);
+        Look(GameObject.CreateTemplate("Pivot", go.Transform), SpriteIds.Trap.AxePivot, new Vector2(0.4f, 0.4f), BladeOrder + 1);
+        var blade = Blade("Blade", SpriteIds.Trap.AxeBlade, new Vector2(1.5f, 1.1f), go.Transform);
         var hit = blade.AddComponent<PolygonCollider2D>();
         hit.Points = new[] { new Vector2(-0.7f, -0.05f), new Vector2(-0.35f, -0.5f), new Vector2(0.35f, -0.5f), new Vector2(0.7f, -0.05f), new Vector2(0, 0.3f) };
         hit.isTrigger = true;
@@ -144,7 +144,7 @@ public static class TrapPieces
     public static GameObject Press()
     {
         var go = GameObject.CreateTemplate("Press");
-        Look(GameObject.CreateTemplate("Mount", go.Transform), "trap/press_mount", new Vector2(PressWidth + 0.3f, 0.35f), 1)
+        Look(GameObject.CreateTemplate("Mount", go.Transform), SpriteIds.Trap.PressMount, new Vector2(PressWidth + 0.3f, 0.35f), 1)
             .Transform.LocalPosition = new Vector3(0, 0.12f, 0);
 
         var ram = GameObject.CreateTemplate("Ram", go.Transform);
@@ -159,13 +159,13 @@ public static class TrapPieces
         press.SpeedDown = 2.5f;
         var shaft = GameObject.CreateTemplate("Shaft", ram.Transform);
         shaft.Transform.LocalPosition = new Vector3(0, -0.5f, 0);
-        Look(shaft, "trap/press_shaft", new Vector2(0.5f, 1), -1).Tiled = false;
+        Look(shaft, SpriteIds.Trap.PressShaft, new Vector2(0.5f, 1), -1).Tiled = false;
 
         var jaw = GameObject.CreateTemplate("Jaw", ram.Transform);
         jaw.Tag = Tags.PressU;
         jaw.Layer = Layers.Traps;
         var face = jaw.AddComponent<PressFace>();
-        Look(jaw, "trap/press_face", new Vector2(PressWidth, face.faceHeight), 0);
+        Look(jaw, SpriteIds.Trap.PressFace, new Vector2(PressWidth, face.faceHeight), 0);
         var bite = jaw.AddComponent<BoxCollider2D>();
         bite.isTrigger = true;
         bite.Size = new Vector2(PressWidth - 0.2f, 0.5f);
@@ -183,7 +183,7 @@ public static class TrapPieces
         zone.isTrigger = true;
         zone.Size = new Vector2(PressWidth, 0.25f);
         zone.Offset = new Vector2(0, 0.125f);
-        Look(go, "trap/press_plate", new Vector2(PressWidth + 0.2f, 0.22f), 1).Transform.LocalPosition = Vector3.Zero;
+        Look(go, SpriteIds.Trap.PressPlate, new Vector2(PressWidth + 0.2f, 0.22f), 1).Transform.LocalPosition = Vector3.Zero;
         return go;
     }
 
@@ -200,7 +200,7 @@ public static class TrapPieces
         var hit = go.AddComponent<BoxCollider2D>();
         hit.Size = new Vector2(0.7f, 0.14f);
         hit.isTrigger = true;
-        Look(GameObject.CreateTemplate("Look", go.Transform), "trap/arrow", new Vector2(0.8f, 0.2f), 3);
+        Look(GameObject.CreateTemplate("Look", go.Transform), SpriteIds.Trap.Arrow, new Vector2(0.8f, 0.2f), 3);
         go.AddComponent<ArrowScript>();
         go.AddComponent<StatePlayer>();
         go.AddComponent<ArrowSound>();
@@ -264,8 +264,8 @@ public static class TrapPieces
         barrel.AddComponent<TurretBarrel>().turret = gun;
         var tube = GameObject.CreateTemplate("Tube", barrel.Transform);
         tube.Transform.LocalPosition = new Vector3(0.35f * scale, 0, 0);
-        Look(tube, "trap/turret_barrel", new Vector2(0.9f, 0.32f) * scale, 1);
-        Look(GameObject.CreateTemplate("Base", go.Transform), "trap/turret_base", new Vector2(1, 0.8f) * scale, 2);
+        Look(tube, SpriteIds.Trap.TurretBarrel, new Vector2(0.9f, 0.32f) * scale, 1);
+        Look(GameObject.CreateTemplate("Base", go.Transform), SpriteIds.Trap.TurretBase, new Vector2(1, 0.8f) * scale, 2);
         var tip = GameObject.CreateTemplate("ShootPoint", barrel.Transform);
         tip.Transform.LocalPosition = new Vector3(0.85f * scale, 0, 0);
         return tip.Transform;
@@ -279,7 +279,7 @@ public static class TrapPieces
         go.Layer = Layers.NoPaint;
         go.AddComponent<BoxCollider2D>().Size = Vector2.One;
         go.AddComponent<ArrowTrigger>();
-        Look(go, "trap/board", Vector2.One, 0);
+        Look(go, SpriteIds.Trap.Board, Vector2.One, 0);
         return go;
     }
 

@@ -49,7 +49,7 @@ public static class AmbientPieces
     {
         var go = GameObject.CreateTemplate(name, zone.Transform);
         var ps = go.AddComponent<ParticleSystem>();
-        ps.Sprite = "fx/particle";
+        ps.Sprite = SpriteIds.Fx.Particle;
         ps.Looping = true;
         ps.PlayOnAwake = true;
         ps.Duration = 1;
@@ -86,7 +86,7 @@ public static class AmbientPieces
         var go = new GameObject("Firefly", parent);
         go.Transform.Position = new Vector3(at, 0);
         var ps = go.AddComponent<ParticleSystem>();
-        ps.Sprite = "fx/glow";
+        ps.Sprite = SpriteIds.Fx.Glow;
         ps.Looping = true;
         ps.PlayOnAwake = true;
         ps.Duration = 1.2f;

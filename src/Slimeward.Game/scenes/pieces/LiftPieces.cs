@@ -18,7 +18,7 @@ public static class LiftPieces
     /// <summary>How far the touch sensor of a falling platform reaches beyond its solid box.</summary>
     public const float TouchMargin = 0.12f;
     public const string PlatformName = "Platform", TouchName = "Touch";
-    public const string LiftSprite = "lift/platform", FallingSprite = "lift/falling", MovingSprite = "lift/moving", FloorSprite = "lift/floor";
+    public const string LiftSprite = SpriteIds.Lift.Platform, FallingSprite = SpriteIds.Lift.Falling, MovingSprite = SpriteIds.Lift.Moving, FloorSprite = SpriteIds.Lift.Floor;
 
     public static void Register()
     {

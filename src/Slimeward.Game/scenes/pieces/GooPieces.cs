@@ -19,6 +19,7 @@ public static class GooPieces
     public static void RegisterTemplates()
     {
         Templates.Register("Foothold", Foothold);
+        HangingPieces.RegisterTemplates();
     }
 
     public static GameObject Foothold()
@@ -30,7 +31,7 @@ public static class GooPieces
         col.Radius = FootholdRadius;
         col.Enabled = false;
         var look = go.AddComponent<SpriteRenderer>();
-        look.Sprite = "fx/particle";
+        look.Sprite = SpriteIds.Fx.Particle;
         look.Size = new Vector2(FootholdRadius * 2.4f, FootholdRadius * 2.4f);
         look.Color = Knob;
         look.SortingLayer = SortingLayer.Default;

@@ -28,7 +28,7 @@ public static class ControlsPanel
         var card = PanelUi.Card(panel, "Card", Size).GameObject;
         var title = Ui.LocalizedLabel(card, "Title", "CONTROLS_TITLE", Centre, new(0, -196), new(440, 44), 30, TextAlign.Center, PanelUi.Ink);
         title.Shadow = null;
-        var close = PanelUi.Round(card, "CloseButton", "close", new(Size.X / 2 - 42, -Size.Y / 2 + 42), 52);
+        var close = PanelUi.Round(card, "CloseButton", SpriteIds.Icon.Close, new(Size.X / 2 - 42, -Size.Y / 2 + 42), 52);
 
         Header(card, "CONTROLS_KEYBOARD", (Columns[0] + Columns[1]) / 2, 240);
         Header(card, "CONTROLS_GAMEPAD", Columns[2], 130);
@@ -40,7 +40,7 @@ public static class ControlsPanel
         {
             var a = actions[i];
             float y = Top + 28 + i * RowStep;
-            var row = Ui.Image(card, "Row" + a, "ui/panel", Centre, new(0, y), new(Size.X - 60, RowStep - 4), RowTint);
+            var row = Ui.Image(card, "Row" + a, SpriteIds.Ui.Panel, Centre, new(0, y), new(Size.X - 60, RowStep - 4), RowTint);
             row.Type = ImageFill.Sliced;
             row.SliceBorder = 14;
             row.RaycastTarget = false;
@@ -48,7 +48,7 @@ public static class ControlsPanel
             label.Shadow = null;
             for (int s = 0; s <= ControlsController.PadSlot; s++)
             {
-                var b = Ui.Button(card, $"{a}Slot{s}", "ui/panel", Centre, new(Columns[s], y), new(Widths[s], SlotHeight));
+                var b = Ui.Button(card, $"{a}Slot{s}", SpriteIds.Ui.Panel, Centre, new(Columns[s], y), new(Widths[s], SlotHeight));
                 b.TargetGraphic!.Type = ImageFill.Sliced;
                 b.TargetGraphic.SliceBorder = 12;
                 b.TargetGraphic.Color = SlotTint;
@@ -65,7 +65,7 @@ public static class ControlsPanel
         hint.Shadow = null;
         hint.Heavy = false;
         controller.hint = hint;
-        var reset = PanelUi.Pill(card, "ResetControls", "CONTROLS_RESET", "restart", new(220, 194), new(220, 46));
+        var reset = PanelUi.Pill(card, "ResetControls", "CONTROLS_RESET", SpriteIds.Icon.Restart, new(220, 194), new(220, 46));
         reset.OnClick += controller.ResetToDefaults;
 
         var screen = panel.AddComponent<MenuPanel>();

@@ -54,7 +54,7 @@ public static class MenuBadges
 
     static GameObject Badge(GameObject button, string name, Vector2 anchor, Vector2 position)
     {
-        var badge = Ui.Image(button, name, "ui/star_full", anchor, position, new Vector2(30, 30));
+        var badge = Ui.Image(button, name, SpriteIds.Ui.StarFull, anchor, position, new Vector2(30, 30));
         badge.RaycastTarget = false;
         badge.GameObject.SetActive(false);
         return badge.GameObject;

@@ -14,12 +14,12 @@ namespace Slimeward.Game.Scenes;
 public static class TrailPieces
 {
     public const int Variants = 5;
-    public static readonly string[] FloorTiles = Ids("trail/floor");
-    public static readonly string[] LeftWallTiles = Ids("trail/left");
-    public static readonly string[] RightWallTiles = Ids("trail/right");
-    public static readonly string[] CeilingTiles = Ids("trail/ceiling");
-    public static readonly string[] SmallSplats = { "splat/small0", "splat/small1", "splat/small2", "splat/small3" };
-    public const string BigSplat = "fx/splat";
+    public static readonly string[] FloorTiles = Ids(SpriteIds.Trail.Floor);
+    public static readonly string[] LeftWallTiles = Ids(SpriteIds.Trail.Left);
+    public static readonly string[] RightWallTiles = Ids(SpriteIds.Trail.Right);
+    public static readonly string[] CeilingTiles = Ids(SpriteIds.Trail.Ceiling);
+    public static readonly string[] SmallSplats = Enumerable.Range(0, 4).Select(SpriteIds.Splat.Small).ToArray();
+    public const string BigSplat = SpriteIds.Fx.Splat;
 
     /// <summary>Trail maps sit just in front of the ground map (same layer, order 0).</summary>
     public const int TrailOrder = 1;
@@ -40,10 +40,10 @@ public static class TrailPieces
     const float SmallSplatCollider = 0.3f;
     public const int SplatLimit = 150;
 
-    static string[] Ids(string prefix)
+    static string[] Ids(Func<int, string> variant)
     {
         var ids = new string[Variants];
-        for (int i = 0; i < Variants; i++) ids[i] = prefix + i;
+        for (int i = 0; i < Variants; i++) ids[i] = variant(i);
         return ids;
     }
 
@@ -139,7 +139,7 @@ public static class TrailPieces
     {
         var go = GameObject.CreateTemplate("SplatBurst");
         var ps = go.AddComponent<ParticleSystem>();
-        ps.Sprite = "fx/particle";
+        ps.Sprite = SpriteIds.Fx.Particle;
         ps.Duration = 0.1f;
         ps.Bursts = new[] { new ParticleBurst(0, 22) };
         ps.StartLifetimeMin = 0.6f; ps.StartLifetimeMax = 1.1f;

@@ -161,7 +161,7 @@ public static class SlimeTemplate
     {
         var shine = GameObject.CreateTemplate("Highlight", root.Transform);
         var gloss = shine.AddComponent<SpriteRenderer>();
-        gloss.Sprite = "fx/particle";
+        gloss.Sprite = SpriteIds.Fx.Particle;
         gloss.Size = new Vector2(0.3f, 0.17f);
         gloss.Color = new Color(1f, 1f, 1f, 0.85f);
         gloss.SortingLayer = SortingLayer.Player;
@@ -182,7 +182,7 @@ public static class SlimeTemplate
         var fx = GameObject.CreateTemplate("JumpParticles", root.Transform);
         fx.Transform.LocalPosition = new Vector3(0, -RingRadius, 0);
         var ps = fx.AddComponent<ParticleSystem>();
-        ps.Sprite = "fx/particle";
+        ps.Sprite = SpriteIds.Fx.Particle;
         ps.Duration = 0.2f;
         ps.Bursts = new[] { new ParticleBurst(0, 14) };
         ps.StartLifetimeMin = 0.3f; ps.StartLifetimeMax = 0.6f;

@@ -48,7 +48,7 @@ public static class DeathPieces
         go.AddComponent<RespTriger>();
         var flag = GameObject.CreateTemplate("Flag", go.Transform);
         var r = flag.AddComponent<SpriteRenderer>();
-        r.Sprite = "level/checkpoint";
+        r.Sprite = SpriteIds.Level.Checkpoint;
         r.Size = new Vector2(FlagHeight * 0.75f, FlagHeight);
         r.SortingLayer = SortingLayer.BehindGround;
         zone.foot = flag.Transform;
@@ -76,8 +76,8 @@ public static class DeathPieces
         hit.Tag = Tags.DeathZone;
         hit.Layer = Layers.Traps;
         zone.box = Trigger(hit);
-        zone.look = Look(go, "level/lava", Color.White, SortingLayer.Foreground);
-        zone.top = Strip(go, "level/lava_top", Color.White, SortingLayer.Foreground);
+        zone.look = Look(go, SpriteIds.Level.Lava, Color.White, SortingLayer.Foreground);
+        zone.top = Strip(go, SpriteIds.Level.LavaTop, Color.White, SortingLayer.Foreground);
         var light = GameObject.CreateTemplate("Glow", go.Transform);
         var glow = light.AddComponent<Light2D>();
         glow.Color = LavaGlow;
@@ -94,8 +94,8 @@ public static class DeathPieces
     {
         var (go, zone) = Zone("StickyZone", "Untagged", Layers.Zones);
         go.AddComponent<FallSlime>();
-        zone.look = Look(go, "level/sticky", StickyTint, SortingLayer.Foreground);
-        zone.top = Strip(go, "level/sticky_top", StickyTint, SortingLayer.Foreground);
+        zone.look = Look(go, SpriteIds.Level.Sticky, StickyTint, SortingLayer.Foreground);
+        zone.top = Strip(go, SpriteIds.Level.StickyTop, StickyTint, SortingLayer.Foreground);
         AmbientPieces.Sparks(go);
         zone.glow = Glow(go, GooGlow, 0.35f);
         zone.FitTo(new Vector2(2, 2));
@@ -107,7 +107,7 @@ public static class DeathPieces
     {
         var (go, zone) = Zone(name, "Untagged", Layers.Zones);
         go.AddComponent<T>();
-        zone.look = Look(go, "level/sticky", StickyTint, SortingLayer.Default);
+        zone.look = Look(go, SpriteIds.Level.Sticky, StickyTint, SortingLayer.Default);
         zone.glow = Glow(go, GooGlow, 0.3f);
         zone.FitTo(new Vector2(2, 0.5f));
         return go;

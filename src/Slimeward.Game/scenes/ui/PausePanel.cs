@@ -36,14 +36,14 @@ public static class PausePanel
         titleText.text = levelTitle;
         titleText.withNumber = false;
 
-        var deaths = PanelUi.IconRow(card, "PauseDeadText", "skull", new Vector2(0, -42), 260, 24, PanelUi.Ink);
+        var deaths = PanelUi.IconRow(card, "PauseDeadText", SpriteIds.Icon.Skull, new Vector2(0, -42), 260, 24, PanelUi.Ink);
         deaths.Shadow = null;
-        var watch = PanelUi.IconRow(card, "PauseStopwatch", "clock", new Vector2(0, -6), 260, 24, PanelUi.Ink);
+        var watch = PanelUi.IconRow(card, "PauseStopwatch", SpriteIds.Icon.Clock, new Vector2(0, -6), 260, 24, PanelUi.Ink);
         watch.Shadow = null;
 
-        var cont = PanelUi.Pill(card, "ContinueButton", "PAUSE_CONTINUE", "play", new Vector2(0, 52), new Vector2(240, 62), primary: true);
-        var restart = PanelUi.Pill(card, "PauseRestartButton", "PAUSE_RESTART", "restart", new Vector2(-98, 124), new Vector2(180, 52));
-        var exit = PanelUi.Pill(card, "ExitButton", "PAUSE_EXIT", "home", new Vector2(98, 124), new Vector2(180, 52));
+        var cont = PanelUi.Pill(card, "ContinueButton", "PAUSE_CONTINUE", SpriteIds.Icon.Play, new Vector2(0, 52), new Vector2(240, 62), primary: true);
+        var restart = PanelUi.Pill(card, "PauseRestartButton", "PAUSE_RESTART", SpriteIds.Icon.Restart, new Vector2(-98, 124), new Vector2(180, 52));
+        var exit = PanelUi.Pill(card, "ExitButton", "PAUSE_EXIT", SpriteIds.Icon.Home, new Vector2(98, 124), new Vector2(180, 52));
         cont.FirstFocus = true; // back to the game is what a pause is mostly for
         cont.OnClick += pause.Continue;
         restart.OnClick += pause.Restart;

@@ -30,22 +30,22 @@ public static class DeathHud
 
     public static Pieces Build(GameObject canvas)
     {
-        var restart = Ui.Button(canvas, ObjectNames.Restart, "ui/button_restart", new(1, 0), new(-Hud.Margin, Hud.Margin), new(SmallButton, SmallButton));
+        var restart = Ui.Button(canvas, ObjectNames.Restart, SpriteIds.Ui.ButtonRestart, new(1, 0), new(-Hud.Margin, Hud.Margin), new(SmallButton, SmallButton));
         var r = restart.GameObject.AddComponent<Restart>();
         restart.OnClick += r.RestartLevel;
         Controls.ButtonKey.On(restart, Controls.GameAction.Restart);
 
         var deadBar = Bar(canvas, ObjectNames.DeadBar, DeadBarPosition, DeadBarColor);
-        Ui.Image(canvas, "DeadIcon", "hud/skull", new(0, 0), DeadBarPosition - new Vector2(34, 4), new(32, 32));
+        Ui.Image(canvas, "DeadIcon", SpriteIds.Hud.Skull, new(0, 0), DeadBarPosition - new Vector2(34, 4), new(32, 32));
         var bar = deadBar.GameObject.AddComponent<DeadBar>();
 
         float x = -(Hud.Margin + Hud.ButtonSize * 1.1f + Gap);
-        var ult = Ui.Button(canvas, "UltButton", "ui/button_checkpoint", new(1, 1), new(x, -Hud.Margin), new(CheckpointButton, CheckpointButton));
+        var ult = Ui.Button(canvas, "UltButton", SpriteIds.Ui.ButtonCheckpoint, new(1, 1), new(x, -Hud.Margin), new(CheckpointButton, CheckpointButton));
         ult.Interactable = false; // until the slime stands on ground
         var controller = ult.GameObject.AddComponent<UltBottonController>();
         controller.UltButton = ult;
         ult.OnClick += controller.Ult;
-        Controls.ButtonKey.On(ult, Controls.GameAction.Checkpoint);
+        Controls.ButtonKey.On(ult, Controls.GameAction.Checkpoint, promptLeft: true);
         ult.GameObject.AddComponent<UltHelper>().button = ult.GameObject;
 
         var offer = BuildOffer();
@@ -69,10 +69,10 @@ public static class DeathHud
         var a = anchor ?? Vector2.Zero;
         // The frame is a few units larger on every side; the anchor is also the pivot.
         var grow = new Vector2(BarFrame, BarFrame);
-        var back = Ui.Image(canvas, name + "Back", "hud/bar", a, position + grow * (2 * a - Vector2.One), s + 2 * grow, BarBack);
+        var back = Ui.Image(canvas, name + "Back", SpriteIds.Hud.Bar, a, position + grow * (2 * a - Vector2.One), s + 2 * grow, BarBack);
         back.Type = ImageFill.Sliced;
         back.SliceBorder = 8;
-        var fill = Ui.Image(canvas, name, "hud/bar", a, position, s, color);
+        var fill = Ui.Image(canvas, name, SpriteIds.Hud.Bar, a, position, s, color);
         fill.Type = ImageFill.HorizontalFill;
         return fill;
     }
@@ -85,26 +85,26 @@ public static class DeathHud
         var root = new GameObject("AdsPanel", canvas.Transform);
         root.AddComponent<UIRect>().Stretch();
         var dim = root.AddComponent<Image>();
-        dim.Sprite = "fx/pixel";
+        dim.Sprite = SpriteIds.Fx.Pixel;
         dim.Color = Dim;
 
-        var panel = Ui.Image(root, "Panel", "ui/panel", new(0.5f, 0.5f), Vector2.Zero, new(420, 260));
+        var panel = Ui.Image(root, "Panel", SpriteIds.Ui.Panel, new(0.5f, 0.5f), Vector2.Zero, new(420, 260));
         panel.Type = ImageFill.Sliced;
         var p = panel.GameObject;
-        Ui.Image(p, "Flag", "icon/flag", new(0.5f, 0), new(0, 22), new(56, 56), Ink);
+        Ui.Image(p, "Flag", SpriteIds.Icon.Flag, new(0.5f, 0), new(0, 22), new(56, 56), Ink);
         var title = Ui.LocalizedLabel(p, "Title", "OFFER_TITLE", new(0.5f, 0), new(0, 84), new(380, 40), 30, TextAlign.Center, Ink);
         title.Shadow = null;
         var body = Ui.LocalizedLabel(p, "Body", "OFFER_BODY", new(0.5f, 0), new(0, 124), new(380, 30), 22, TextAlign.Center, Ink.WithAlpha(0.8f));
         body.Shadow = null;
-        var watch = RoundButton(p, "Watch", "icon/play", new(0.5f, 1), new(-60, -22));
-        var decline = RoundButton(p, "Decline", "icon/close", new(0.5f, 1), new(60, -22));
+        var watch = RoundButton(p, "Watch", SpriteIds.Icon.Play, new(0.5f, 1), new(-60, -22));
+        var decline = RoundButton(p, "Decline", SpriteIds.Icon.Close, new(0.5f, 1), new(60, -22));
         root.SetActive(false);
         return new Offer(root, watch, decline);
     }
 
     static Button RoundButton(GameObject parent, string name, string icon, Vector2 anchor, Vector2 position)
     {
-        var b = Ui.Button(parent, name, "ui/button", anchor, position, new(72, 72));
+        var b = Ui.Button(parent, name, SpriteIds.Ui.Button, anchor, position, new(72, 72));
         Ui.Image(b.GameObject, "Icon", icon, new(0.5f, 0.5f), new(0, -2), new(38, 38));
         return b;
     }

@@ -26,7 +26,7 @@ public static class PanelUi
 
     public static Image Card(GameObject parent, string name, Vector2 size)
     {
-        var img = Ui.Image(parent, name, "ui/panel", new Vector2(0.5f, 0.5f), Vector2.Zero, size);
+        var img = Ui.Image(parent, name, SpriteIds.Ui.Panel, new Vector2(0.5f, 0.5f), Vector2.Zero, size);
         img.Type = ImageFill.Sliced;
         img.SliceBorder = CardBorder;
         return img;
@@ -35,14 +35,14 @@ public static class PanelUi
     /// <summary>A rounded pill with an icon and a word; <paramref name="primary"/> ones are green.</summary>
     public static Button Pill(GameObject parent, string name, string textKey, string icon, Vector2 position, Vector2 size, bool primary = false)
     {
-        var b = Ui.Button(parent, name, primary ? "ui/pill_green" : "ui/pill_orange", new Vector2(0.5f, 0.5f), position, size);
+        var b = Ui.Button(parent, name, primary ? SpriteIds.Ui.PillGreen : SpriteIds.Ui.PillOrange, new Vector2(0.5f, 0.5f), position, size);
         b.TargetGraphic!.Type = ImageFill.Sliced;
         b.TargetGraphic.SliceBorder = PillBorder;
         // The words differ in length between languages, so the icon keeps to the left end and the
         // word is centred in the rest of the pill.
         float iconSize = size.Y * 0.62f;
         float left = -size.X / 2 + PillBorder * 0.55f;
-        var ic = Ui.Image(b.GameObject, "Icon", "icon/" + icon, new Vector2(0.5f, 0.5f), new Vector2(left + iconSize / 2, -2), new Vector2(iconSize, iconSize));
+        var ic = Ui.Image(b.GameObject, "Icon", icon, new Vector2(0.5f, 0.5f), new Vector2(left + iconSize / 2, -2), new Vector2(iconSize, iconSize));
         ic.RaycastTarget = false;
         ic.GameObject.GetComponent<UIRect>()!.Pivot = new Vector2(0.5f, 0.5f);
         float textLeft = left + iconSize + 4, textWidth = size.X / 2 - PillBorder * 0.45f - textLeft;
@@ -55,8 +55,8 @@ public static class PanelUi
     /// <summary>A round button carrying an icon.</summary>
     public static Button Round(GameObject parent, string name, string icon, Vector2 position, float size)
     {
-        var b = Ui.Button(parent, name, "ui/button", new Vector2(0.5f, 0.5f), position, new Vector2(size, size));
-        var ic = Ui.Image(b.GameObject, "Icon", "icon/" + icon, new Vector2(0.5f, 0.5f), new Vector2(0, -size * 0.03f), new Vector2(size * 0.52f, size * 0.52f));
+        var b = Ui.Button(parent, name, SpriteIds.Ui.Button, new Vector2(0.5f, 0.5f), position, new Vector2(size, size));
+        var ic = Ui.Image(b.GameObject, "Icon", icon, new Vector2(0.5f, 0.5f), new Vector2(0, -size * 0.03f), new Vector2(size * 0.52f, size * 0.52f));
         ic.RaycastTarget = false;
         return b;
     }
@@ -65,7 +65,7 @@ public static class PanelUi
     public static Text IconRow(GameObject parent, string name, string icon, Vector2 position, float width, float fontSize, Color color)
     {
         var row = Ui.Element(parent, name, new Vector2(0.5f, 0.5f), position, new Vector2(width, fontSize * 1.6f));
-        var ic = Ui.Image(row, "Icon", "icon/" + icon, new Vector2(0, 0.5f), Vector2.Zero, new Vector2(fontSize * 1.5f, fontSize * 1.5f), Ink);
+        var ic = Ui.Image(row, "Icon", icon, new Vector2(0, 0.5f), Vector2.Zero, new Vector2(fontSize * 1.5f, fontSize * 1.5f), Ink);
         ic.RaycastTarget = false;
         return Ui.Label(row, "Value", "", new Vector2(0, 0.5f), new Vector2(fontSize * 1.9f, 0), new Vector2(width - fontSize * 1.9f, fontSize * 1.6f), fontSize, TextAlign.Left, Ink);
     }

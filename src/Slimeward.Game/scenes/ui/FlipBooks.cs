@@ -9,8 +9,8 @@ namespace Slimeward.Game.Scenes;
 /// </summary>
 public static class FlipBooks
 {
-    public static readonly string[] CoinFrames = { "item/coin_spin1", "item/coin_spin2", "item/coin_spin3", "item/coin_spin4", "item/coin_spin5" };
-    const string Still = "item/coin";
+    public static readonly string[] CoinFrames = Enumerable.Range(1, 5).Select(SpriteIds.Item.CoinSpin).ToArray();
+    const string Still = SpriteIds.Item.Coin;
     const int Rest = 12;
 
     public static imageAnimation? CoinTurn(Image? icon)
@@ -24,7 +24,7 @@ public static class FlipBooks
         return anim;
     }
 
-    static readonly string[] GlowPulse = { "fx/glow_pulse1", "fx/glow_pulse2", "fx/glow_pulse3", "fx/glow_pulse4", "fx/glow_pulse5", "fx/glow_pulse6" };
+    static readonly string[] GlowPulse = Enumerable.Range(1, 6).Select(SpriteIds.Fx.GlowPulse).ToArray();
 
     /// <summary>A glow that breathes (an unread comic's), a frame every tenth of a second.</summary>
     public static imageAnimation? Breathe(GameObject glow)
