@@ -335,7 +335,7 @@ public class WindowTests
     {
         var dir = Directory.CreateTempSubdirectory("sw-window").FullName;
         var shot = Path.Combine(Screens, "level-in-play.png");
-        // 800 frames of Level1-2 (300 of them its opening cut scene): the slime is on the first wood ledge, the coin glows above the next one.
+        // 800 frames of Level1-2 (300 of them its opening cut scene): the slime is on the first wood ledge.
         var (code, stdout, stderr) = RunGame("--replay", LevelReplay("Level1-2"), "--frames", "800", "--screenshot", shot, "--data-dir", dir);
         Assert.True(code == 1 && stdout.Contains("outcome: not finished"), $"exit {code}\n{stdout}\n{stderr}");
         var core = SlimeCore(shot);
