@@ -150,8 +150,10 @@ public class LevelReplayTests
         Assert.True(AchievementHandler.AchievementGlobalData.GetInstance().trapsDeath.deadZone);
         Assert.False(AchievementApi.GetInstance().IsAchievementReceived(Achievement.DIE_IN_LAVA));
 
-        // Through Level1-3's tunnel without a jump, into the lava.
-        var lava = Play(Replay.Parse("scene Level1-3\nseed 5\nwait 1s\nhold Right 10s\n"));
+        // Up Level1-3's goo chimney and along the passage, off the first wood ledge without a jump: the slime
+        // clings to the second ledge's side, lets go, and drops into the lava under both.
+        var lava = Play(Replay.Parse("scene Level1-3\nseed 5\nwait 1s\nhold Left 1s\nhold Left+Space 2f\nhold Left 1s\npress Space\nhold Right 1s\npress Space\n" +
+            "hold Left 1s\npress Space\nhold Right 1s\npress Space\nhold Left 1s\npress Space\nhold Right 10.5s\nwait 2s\n"));
         Assert.Equal(1, lava.Deaths);
         Assert.True(AchievementApi.GetInstance().IsAchievementReceived(Achievement.DIE_IN_LAVA));
     }
