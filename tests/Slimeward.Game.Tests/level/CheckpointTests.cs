@@ -66,6 +66,30 @@ public class CheckpointTests
         Assert.Equal(target.Transform.Position, rig.Respawn.Transform.Position);
     }
 
+    [Fact]
+    public void A_checkpoint_with_its_own_target_sends_the_respawn_point_there_and_one_without_to_the_common_target()
+    {
+        var rig = new LevelRig();
+        rig.W.Seconds(0.3f);
+        var common = new GameObject("Target");
+        common.Transform.Position = new Vector3(-4, 1, 0);
+        rig.Respawn.GetComponent<Respmove>()!.target = common.Transform;
+        var own = new GameObject("FarTarget");
+        own.Transform.Position = new Vector3(30, 2, 0);
+        var near = GameObject.Instantiate(Templates.Get("Checkpoint")!, new Vector3(5, 1, 0), Quaternion.Identity);
+        var far = GameObject.Instantiate(Templates.Get("Checkpoint")!, new Vector3(29, 1, 0), Quaternion.Identity);
+        far.GetComponent<RespTriger>()!.target = own.Transform;
+        rig.W.Seconds(0.1f);
+        var slime = rig.Slime!.GetComponent<Collider2D>()!;
+
+        // In route order, then back: each checkpoint passed last decides where the next slime comes.
+        foreach (var (trigger, expected) in new[] { (near, common), (far, own), (near, common) })
+        {
+            TestWorld.Trigger(trigger.GetComponent<RespTriger>()!, "OnTriggerEnter2D", slime);
+            Assert.Equal(expected.Transform.Position, rig.Respawn.Transform.Position);
+        }
+    }
+
     [Theory]
     [InlineData(null, -1f)]
     [InlineData(0, -1f)]
