@@ -10,8 +10,8 @@ namespace Slimeward.Desktop.Bench;
 /// </summary>
 public static class MovingTrapsBench
 {
-    /// <summary>Level1-6 holds nine moving traps: seventeen copies hold 153.</summary>
-    public const int Copies = 17;
+    /// <summary>Level1-6 holds seventeen moving traps: nine copies hold 153.</summary>
+    public const int Copies = 9;
     public const double MinRealtimeFactor = 50;
     public const double WarmUpSeconds = 20, PlaySeconds = 30;
 

@@ -54,6 +54,8 @@ public sealed class AdCard : Component
     /// <summary>The language keys (or plain text for a level number) the card shows: badge, title, line.</summary>
     public (string Badge, string Title, string Line) Texts { get; private set; }
     [NonSerialized] Button? close;
+    [NonSerialized] Image? countdownDisc;
+    static readonly Color CountdownTint = new(0.55f, 0.5f, 0.62f, 1f);
 
     public bool IsOpen => showing != null;
     public AdUnit? Showing => showing;
@@ -99,7 +101,10 @@ public sealed class AdCard : Component
         Ui.Image(close.GameObject, "Icon", SpriteIds.Icon.Close, new(0.5f, 0.5f), new(0, -1), new(30, 30));
         close.OnClick += Close;
         close.FirstFocus = true; // Enter closes the card once it can be closed
-        countdown = Ui.Label(frame, "Countdown", "", new(1, 0), new(18, -18), new(56, 56), 28, TextAlign.Center, Ink);
+        // Until the card may be closed, a dimmed disc where the close button will be counts the seconds down.
+        countdownDisc = Ui.Image(frame, "Countdown", SpriteIds.Ui.Button, new(1, 0), new(18, -18), new(56, 56), CountdownTint);
+        countdownDisc.RaycastTarget = false;
+        countdown = Ui.Label(countdownDisc.GameObject, "Seconds", "", new(0.5f, 0.5f), new(0, -2), new(56, 56), 28, TextAlign.Center, Color.White);
         card.SetActive(false);
     }
 
@@ -203,6 +208,7 @@ public sealed class AdCard : Component
     {
         bool ready = CanClose;
         close?.GameObject.SetActive(ready);
+        countdownDisc?.GameObject.SetActive(!ready);
         if (countdown != null)
             countdown.text = ready ? "" : ((int)MathF.Ceiling((float)(WatchSeconds - (RealNow - openedAt)))).ToString();
     }

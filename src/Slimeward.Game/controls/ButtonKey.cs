@@ -13,8 +13,10 @@ public sealed class ButtonKey : Component
     public Key key;
     public Button? button;
 
-    public static ButtonKey On(Button button, GameAction action)
+    /// <summary>Binds the action's key to the button, and names the key beside it (<see cref="KeyPrompt.Beside"/>).</summary>
+    public static ButtonKey On(Button button, GameAction action, bool promptLeft = false)
     {
+        KeyPrompt.Beside(button, action, promptLeft);
         var k = button.GameObject.AddComponent<ButtonKey>();
         k.button = button;
         k.key = ControlBindings.KeyOf(action);

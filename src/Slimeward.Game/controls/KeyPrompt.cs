@@ -25,6 +25,21 @@ public sealed class KeyPrompt : Component
         label.text = Text(b, action, device);
     }
 
+    /// <summary>A small prompt naming the button's key, under it (or to its left, for a button at the screen's foot).</summary>
+    public static KeyPrompt Beside(Button button, GameAction action, bool left = false)
+    {
+        var size = button.GameObject.GetComponent<UIRect>()?.SizeDelta ?? new System.Numerics.Vector2(60, 60);
+        var hint = left
+            ? Scenes.Ui.Label(button.GameObject, "KeyHint", "", new System.Numerics.Vector2(0, 0.5f), new System.Numerics.Vector2(-6, 0), new System.Numerics.Vector2(80, 22), 15, TextAlign.Right)
+            : Scenes.Ui.Label(button.GameObject, "KeyHint", "", new System.Numerics.Vector2(0.5f, 1), new System.Numerics.Vector2(0, 12), new System.Numerics.Vector2(Math.Max(size.X, 90), 22), 15);
+        if (left) hint.GameObject.GetComponent<UIRect>()!.Pivot = new System.Numerics.Vector2(1, 0.5f);
+        hint.RaycastTarget = false;
+        var prompt = button.GameObject.AddComponent<KeyPrompt>();
+        prompt.action = action;
+        prompt.label = hint;
+        return prompt;
+    }
+
     public static string Text(ControlBindings b, GameAction action, InputDevice device) => device switch
     {
         InputDevice.Keyboard => KeyNames.Keyboard(b.KeyboardKey(action, 0)),

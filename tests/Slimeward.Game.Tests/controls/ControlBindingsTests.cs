@@ -152,3 +152,20 @@ public class ControlBindingsTests
         Assert.Equal(deaths + 1, AmountDead.instance!.amountdeads);
     }
 }
+
+public class HudKeyPromptTests
+{
+    [Theory]
+    // the device used last → what the pause, restart and checkpoint buttons name
+    [InlineData(InputDevice.Keyboard, "Esc", "R", "C")]
+    [InlineData(InputDevice.Gamepad, "Start", "RB", "X")]
+    [InlineData(InputDevice.Pointer, "", "", "")]
+    public void The_level_buttons_name_their_keys_on_the_device_used_last(InputDevice device, string pause, string restart, string checkpoint)
+    {
+        var f = new Slimeward.Game.Tests.Level.LevelFixture("Level1-3");
+        f.Rt.Input.LastDevice = device;
+        f.Rt.StepFrames(180, 1 / 60f); // past the level's intro card
+        string Hint(string button) => GameObject.Find(button)!.Transform.Find("KeyHint")!.GameObject.GetComponent<Text>()!.text;
+        Assert.Equal(new[] { pause, restart, checkpoint }, new[] { Hint(ObjectNames.ToMenu), Hint(ObjectNames.Restart), Hint("UltButton") });
+    }
+}

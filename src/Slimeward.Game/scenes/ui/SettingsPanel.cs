@@ -51,12 +51,12 @@ public static class SettingsPanel
         var pauseOnFocus = SwitchRow(card, "PauseOnFocus", SpriteIds.Icon.Clock, "SETTINGS_PAUSE_ON_FOCUS", SwitchRows[3]);
 
         var (preview, swipe) = ControlsPreview(card);
-        var swap = PanelUi.Round(card, "SwapButton", SpriteIds.Icon.Swap, new(RightColumn + 112, -40), 60);
+        var swap = PanelUi.Round(card, "SwapButton", SpriteIds.Icon.Swap, new(RightColumn + 112, -46), 60);
         var swapFlag = swap.GameObject.AddComponent<SwapButton>();
 
         var (ru, en) = LanguageRow(card, manager);
         // Built after the rows above it, so Tab reaches it in reading order.
-        var touch = TouchControlsRow(card, new(RightColumn, 108));
+        var touch = TouchControlsRow(card, new(RightColumn, 114));
 
         var undo = PanelUi.Pill(card, "RollbackButton", "SETTINGS_ROLLBACK", SpriteIds.Icon.Restart, new(-120, 176), new(210, 56));
         var save = PanelUi.Pill(card, "SaveButton", "SETTINGS_SAVE", SpriteIds.Icon.Check, new(120, 176), new(210, 56), primary: true);
@@ -154,9 +154,9 @@ public static class SettingsPanel
     /// <summary>A small picture of the level's buttons, mirrored the way the level will be.</summary>
     static (GameObject Panel, SwipeButtonManager Swipe) ControlsPreview(GameObject card)
     {
-        var label = Ui.LocalizedLabel(card, "ControlsLabel", "SETTINGS_CONTROLS", Centre, new(RightColumn, -112), new(RowWidth, 30), 20, TextAlign.Center, PanelUi.InkSoft);
+        var label = Ui.LocalizedLabel(card, "ControlsLabel", "SETTINGS_CONTROLS", Centre, new(RightColumn, -118), new(RowWidth, 30), 20, TextAlign.Center, PanelUi.InkSoft);
         label.Shadow = null;
-        var well = Well(card, "ControlsPreview", new(RightColumn - 32, -40), new(220, 84));
+        var well = Well(card, "ControlsPreview", new(RightColumn - 32, -46), new(220, 84));
         var panel = Ui.Element(well, "PreviewPanel", Centre, Vector2.Zero, Vector2.Zero);
         panel.GetComponent<UIRect>()!.Stretch();
         panel.Transform.LocalScale = new Vector3(-1, 1, 1);
@@ -173,10 +173,10 @@ public static class SettingsPanel
 
     static (BtnSwitchLang Ru, BtnSwitchLang En) LanguageRow(GameObject card, LocalizationManager manager)
     {
-        var label = Ui.LocalizedLabel(card, "LanguageLabel", "SETTINGS_LANGUAGE", Centre, new(RightColumn, 6), new(RowWidth, 30), 20, TextAlign.Center, PanelUi.InkSoft);
+        var label = Ui.LocalizedLabel(card, "LanguageLabel", "SETTINGS_LANGUAGE", Centre, new(RightColumn, 14), new(RowWidth, 30), 20, TextAlign.Center, PanelUi.InkSoft);
         label.Shadow = null;
-        var ru = LanguageButton(card, LocalizationManager.Russian, "LANG_RU", new(RightColumn - 78, 50), manager);
-        var en = LanguageButton(card, LocalizationManager.English, "LANG_EN", new(RightColumn + 78, 50), manager);
+        var ru = LanguageButton(card, LocalizationManager.Russian, "LANG_RU", new(RightColumn - 78, 54), manager);
+        var en = LanguageButton(card, LocalizationManager.English, "LANG_EN", new(RightColumn + 78, 54), manager);
         ru.scr = en;
         en.scr = ru;
         return (ru, en);

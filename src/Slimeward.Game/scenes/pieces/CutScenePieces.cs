@@ -84,10 +84,7 @@ public static class CutScenePieces
         r.Place(new Vector2(0.5f, 1), new Vector2(0, -Hud.Margin - Hud.ButtonSize / 2), SkipSize, new Vector2(0.5f, 0.5f));
         b.TargetGraphic!.Color = new Color(1, 1, 1, 0.9f);
         // The key that skips, on the device used last ("Enter", "Y"); none after a click.
-        var hint = Ui.Label(b.GameObject, "KeyHint", "", new Vector2(0.5f, 1), new Vector2(0, 14), new Vector2(SkipSize.X, 22), 15);
-        var prompt = b.GameObject.AddComponent<Slimeward.Game.Controls.KeyPrompt>();
-        prompt.action = Slimeward.Game.Controls.GameAction.Confirm;
-        prompt.label = hint;
+        Slimeward.Game.Controls.KeyPrompt.Beside(b, Slimeward.Game.Controls.GameAction.Confirm);
         var keys = root.AddComponent<SkipCutSceneKeys>();
         keys.skip = skip;
         keys.button = b;

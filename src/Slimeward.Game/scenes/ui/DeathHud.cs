@@ -45,7 +45,7 @@ public static class DeathHud
         var controller = ult.GameObject.AddComponent<UltBottonController>();
         controller.UltButton = ult;
         ult.OnClick += controller.Ult;
-        Controls.ButtonKey.On(ult, Controls.GameAction.Checkpoint);
+        Controls.ButtonKey.On(ult, Controls.GameAction.Checkpoint, promptLeft: true);
         ult.GameObject.AddComponent<UltHelper>().button = ult.GameObject;
 
         var offer = BuildOffer();
