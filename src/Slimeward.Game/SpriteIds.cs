@@ -46,6 +46,15 @@ public static class SpriteIds
         public static string GlowPulse(int frame) => "fx/glow_pulse" + frame;
     }
 
+    /// <summary>The loose pieces goo strips work on.</summary>
+    public static class Goo
+    {
+        public const string Plank = "goo/plank";
+        public const string Rope = "goo/rope";
+        public const string Stone = "goo/stone";
+        public const string Winch = "goo/winch";
+    }
+
     /// <summary>The level's HUD.</summary>
     public static class Hud
     {

@@ -298,8 +298,18 @@ public class WindowTests
     }
     }
 
-    /// <summary>Screenshots of the test levels are kept here, to be looked at after a run.</summary>
-    static readonly string Screens = Directory.CreateDirectory(Path.Combine(Slimeward.Tests.TestTemp.Shared, "slimeward-screens")).FullName;
+    /// <summary>
+    /// Screenshots of the test levels are kept here, to be looked at after a run: one folder per checkout
+    /// (its name and a hash of its path), so runs in two checkouts at once never write the same file.
+    /// </summary>
+    static readonly string Screens = Directory.CreateDirectory(Path.Combine(Slimeward.Tests.TestTemp.Shared, "slimeward-screens", CheckoutName())).FullName;
+
+    static string CheckoutName()
+    {
+        var root = Path.GetFullPath(Path.Combine(AppContext.BaseDirectory, "..", "..", "..", "..", ".."));
+        var hash = Convert.ToHexString(System.Security.Cryptography.SHA256.HashData(System.Text.Encoding.UTF8.GetBytes(root)))[..8].ToLowerInvariant();
+        return $"{Path.GetFileName(root.TrimEnd(Path.DirectorySeparatorChar))}-{hash}";
+    }
 
     static string LevelReplay(string level) => Path.Combine(AppContext.BaseDirectory, "content", "replays", level + ".replay");
 
@@ -335,7 +345,7 @@ public class WindowTests
     {
         var dir = Directory.CreateTempSubdirectory("sw-window").FullName;
         var shot = Path.Combine(Screens, "level-in-play.png");
-        // 800 frames of Level1-2 (300 of them its opening cut scene): the slime is on the first wood ledge, the coin glows above the next one.
+        // 800 frames of Level1-2 (300 of them its opening cut scene): the slime is on the first wood ledge.
         var (code, stdout, stderr) = RunGame("--replay", LevelReplay("Level1-2"), "--frames", "800", "--screenshot", shot, "--data-dir", dir);
         Assert.True(code == 1 && stdout.Contains("outcome: not finished"), $"exit {code}\n{stdout}\n{stderr}");
         var core = SlimeCore(shot);
@@ -414,8 +424,9 @@ public class WindowTests
     {
         var dir = Directory.CreateTempSubdirectory("sw-window").FullName;
         var replay = Path.Combine(dir, "pause.replay");
-        // Level1-4's replay up to its planned death and respawn, then Escape.
-        File.WriteAllText(replay, "scene Level1-4\nseed 9\nwait 1s\nhold Right 0.5s\nhold Right+Space 2f\nhold Right 4.5s\nwait 3s\npress Escape\nend 0.5s\n");
+        // Level1-4's deaths replay up to its planned fall and the respawn at the checkpoint, then Escape.
+        File.WriteAllText(replay, "scene Level1-4\nseed 9\nwait 1s\nhold Right 1.1s\nhold Right+Space 2f\nhold Right 9.7s\nhold Right+Space 2f\nhold Right 3.3s\n" +
+            "hold Right+Space 2f\nhold Right 3.5s\nhold Right+Space 2f\nhold Right 5s\nwait 2s\npress Escape\nend 0.5s\n");
         var shot = Path.Combine(Screens, "pause-panel.png");
         var (code, stdout, stderr) = RunGame("--replay", replay, "--screenshot", shot, "--data-dir", dir);
         Assert.True(code == 1 && stdout.Contains("outcome: not finished"), $"exit {code}\n{stdout}\n{stderr}");

@@ -43,7 +43,7 @@ public sealed class Atlas
     {
         var sw = Stopwatch.StartNew();
         // Sheets are independent: paint them side by side.
-        Func<ArtSheet>[] painters = { TerrainArt.Build, CaveArt.Build, BackgroundArt.Build, EffectsArt.Build, UiArt.Build, TrailArt.Build, PlayArt.Build, PanelArt.Build, TrapArt.Build, MenuArt.Build, MapArt.Build, LiftArt.Build, ComicUiArt.Build, FlipBookArt.Build };
+        Func<ArtSheet>[] painters = { TerrainArt.Build, CaveArt.Build, BackgroundArt.Build, EffectsArt.Build, UiArt.Build, TrailArt.Build, PlayArt.Build, PanelArt.Build, TrapArt.Build, MenuArt.Build, MapArt.Build, LiftArt.Build, HangingArt.Build, ComicUiArt.Build, FlipBookArt.Build };
         var sheets = new ArtSheet[painters.Length];
         Parallel.For(0, painters.Length, i => sheets[i] = painters[i]());
         // The backdrops are big pictures of their own: painted side by side as well.

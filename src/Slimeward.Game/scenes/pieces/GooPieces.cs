@@ -19,6 +19,7 @@ public static class GooPieces
     public static void RegisterTemplates()
     {
         Templates.Register("Foothold", Foothold);
+        HangingPieces.RegisterTemplates();
     }
 
     public static GameObject Foothold()
