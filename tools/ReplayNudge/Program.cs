@@ -128,7 +128,9 @@ static class Program
         {
             frame++;
             if (finishedAt < 0 && FInish.instance is { levelpassed: true }) finishedAt = frame;
-            var slime = GameObject.FindObjectOfType<JumpManager>();
+            // A cut scene's own slime (shot on cue) is not the player's.
+            var slime = GameObject.FindWithTag("Player");
+            if (slime != null && (slime.GetComponent<DeathCutScene>() != null || slime.GetComponent<JumpManager>() == null)) slime = null;
             bool now = slime != null;
             // The finish takes the slime away too; only a slime lost before it died.
             if (alive && !now && finishedAt < 0) { deaths++; if (firstDeath < 0) { firstDeath = frame; where = lastAt; } }
