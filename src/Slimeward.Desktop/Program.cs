@@ -24,6 +24,7 @@ public static class Program
         if (o.Help) { Console.WriteLine(Options.Usage); return 0; }
         if (o.Version) { Console.WriteLine($"slimeward {VersionText}"); return 0; }
         if (o.ExportIcon != null) return ExportIcon(o.ExportIcon);
+        if (o.BenchBareWindow) return BareWindow.Open();
 
         if (o.ExportArt != null) return ExportArt(o.ExportArt);
         if (o.ExportAudio != null) return AudioExport.Run(o.ExportAudio);
@@ -126,13 +127,29 @@ public static class Program
         });
         Browser.Opener = new UrlOpener(UrlOpener.StartProcess).Open;
         Log.Info($"data folder: {dataDir}");
-        using var session = Session.Start(o, Audio.MonoGameAudio.Create(), SlimewardGame.WindowWidth, SlimewardGame.WindowHeight,
-            Session.OpenStore(o, dataDir));
-        int code;
-        using (var game = new SlimewardGame(session, o, art))
+        // SQLite loads its native library and opens (or creates) the save while the audio device and
+        // the window come up; the session, which reads the save, starts once the window exists.
+        // Threads of their own: the art's painting fills the pool's.
+        var store = Task.Factory.StartNew(() =>
         {
+            Slimeward.Game.Progress.ProcessState.Prepare();
+            return Session.OpenStore(o, dataDir);
+        }, TaskCreationOptions.LongRunning);
+        var audio = Audio.MonoGameAudio.Create();
+        Session? started = null;
+        int code;
+        try
+        {
+            using var game = new SlimewardGame(o, art,
+                () => started = Session.Start(o, audio, SlimewardGame.WindowWidth, SlimewardGame.WindowHeight, store.GetAwaiter().GetResult()));
             game.Run();
             code = game.ExitCode;
+        }
+        finally
+        {
+            // The session closes the save after the window: the window's last frame may still write to it.
+            if (started != null) started.Dispose();
+            else if (store.IsCompletedSuccessfully) store.Result.Dispose();
         }
         return code;
     }

@@ -40,10 +40,16 @@ public sealed class SlimewardGame : Microsoft.Xna.Framework.Game
 
     readonly Task<Atlas> art;
 
-    public SlimewardGame(Session session, Options o, Task<Atlas> art)
+    /// <param name="startSession">Starts the run's session once the window exists (the save is opened meanwhile).</param>
+    public SlimewardGame(Options o, Task<Atlas> art, Func<Session> startSession)
     {
         this.art = art;
-        this.session = session;
+        try { session = startSession(); }
+        catch
+        {
+            Dispose();
+            throw;
+        }
         bench = o.Bench ? new WindowBench() : null;
         rt = session.Runtime;
         options = o;
@@ -149,7 +155,9 @@ public sealed class SlimewardGame : Microsoft.Xna.Framework.Game
         bench?.AddInput(GC.GetAllocatedBytesForCurrentThread() - inputBefore, framesDrawn);
 
         float dt = session.FrameSeconds((float)gameTime.ElapsedGameTime.TotalSeconds);
+        bench?.BeginSection();
         rt.Frame(dt);
+        bench?.EndUpdate();
         rumble.Tick(rt.Clock.RealtimeSinceStartup);
         session.AfterFrame();
         endFramePending = true;
@@ -173,12 +181,17 @@ public sealed class SlimewardGame : Microsoft.Xna.Framework.Game
         if (exitRequested) return;
         if (bench is { InReference: true })
         {
-            if (!bench.DrawReference(GraphicsDevice, renderer!.Atlas.Texture)) { exitRequested = true; Exit(); }
+            bench.BeginSection();
+            bool more = bench.DrawReference(GraphicsDevice, renderer!.Atlas.Texture);
+            bench.EndDraw();
+            if (!more) { exitRequested = true; Exit(); }
             base.Draw(gameTime);
             return;
         }
         long before = GC.GetAllocatedBytesForCurrentThread();
+        bench?.BeginSection();
         renderer!.Draw(rt);
+        bench?.EndDraw();
         framesDrawn++;
         bench?.AddFill(renderer.FillPixels, framesDrawn);
         bench?.AddDraw(GC.GetAllocatedBytesForCurrentThread() - before, framesDrawn);

@@ -16,6 +16,8 @@ public sealed record Options
     public int? Seed { get; init; }
     public bool Headless { get; init; }
     public bool Bench { get; init; }
+    /// <summary>Opens a bare MonoGame window, shows one frame and prints when: what start-up is held to.</summary>
+    public bool BenchBareWindow { get; init; }
     public string? ExportArt { get; init; }
     public string? ExportAudio { get; init; }
     public bool Help { get; init; }
@@ -33,7 +35,7 @@ public sealed record Options
     public const string Usage =
         "usage: slimeward [--scene NAME] [--data-dir DIR] [--windowed|--fullscreen] [--frames N]\n" +
         "                 [--screenshot PATH] [--replay FILE] [--record FILE] [--seed N] [--headless]\n" +
-        "                 [--bench] [--watch] [--fps] [--export-art DIR] [--export-audio DIR] [--export-icon PNG]\n" +
+        "                 [--bench] [--bench-bare-window] [--watch] [--fps] [--export-art DIR] [--export-audio DIR] [--export-icon PNG]\n" +
         "                 [--fast] [--verbose] [--version] [--help]";
 
     /// <summary>Reads the arguments; a bad one throws <see cref="UsageException"/> with a message for the player.</summary>
@@ -76,6 +78,7 @@ public sealed record Options
                 "--seed" => o with { Seed = Number(int.MinValue) },
                 "--headless" => o with { Headless = true },
                 "--bench" => o with { Bench = true },
+                "--bench-bare-window" => o with { BenchBareWindow = true },
                 "--fast" => o with { Fast = true },
                 "--verbose" => o with { Verbose = true },
                 "--export-art" => o with { ExportArt = PathValue() },

@@ -11,14 +11,17 @@ internal static class GameWindow
 {
     const int Timeout = 120_000;
 
-    public static (int Code, string Out, string Err) Run(params string[] args)
+    public static (int Code, string Out, string Err) Run(params string[] args) => Run(new Dictionary<string, string>(), args);
+
+    /// <summary>A run with these variables added to the game's environment.</summary>
+    public static (int Code, string Out, string Err) Run(IReadOnlyDictionary<string, string> env, params string[] args)
     {
         var xvfb = Which("Xvfb");
         Skip.If(xvfb == null && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")),
             "no display: neither Xvfb nor $DISPLAY is available, so no window can be opened");
-        if (xvfb == null) return RunGame(Environment.GetEnvironmentVariable("DISPLAY")!, args);
+        if (xvfb == null) return RunGame(Environment.GetEnvironmentVariable("DISPLAY")!, env, args);
         using var server = StartServer(xvfb, out var display);
-        try { return RunGame(display, args); }
+        try { return RunGame(display, env, args); }
         finally { Stop(server); }
     }
 
@@ -52,12 +55,13 @@ internal static class GameWindow
         return p;
     }
 
-    static (int Code, string Out, string Err) RunGame(string display, string[] args)
+    static (int Code, string Out, string Err) RunGame(string display, IReadOnlyDictionary<string, string> env, string[] args)
     {
         var psi = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
         psi.ArgumentList.Add(Path.Combine(AppContext.BaseDirectory, "slimeward.dll"));
         foreach (var a in args) psi.ArgumentList.Add(a);
         psi.Environment["DISPLAY"] = display;
+        foreach (var (k, v) in env) psi.Environment[k] = v;
         using var p = Process.Start(psi)!;
         var stdout = p.StandardOutput.ReadToEndAsync();
         var stderr = p.StandardError.ReadToEndAsync();

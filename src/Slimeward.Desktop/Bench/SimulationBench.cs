@@ -16,6 +16,8 @@ public static class SimulationBench
     public const double PlaySeconds = 60;
     public const double MaxCostRatio = 1.5;
     public const double MinRealtimeFactor = 50;
+    /// <summary>The game's play and the bare world each timed this many times, in turn.</summary>
+    public const int Rounds = 3;
 
     /// <summary>Measures the play on a scene; the figures' names start with the prefix (none for the Sandbox).</summary>
     public static void Run(Figures f, string scene = SandboxRun.Scene, string prefix = "")
@@ -30,18 +32,31 @@ public static class SimulationBench
         StepReference(reference, driven, speed, frames / 4, cloneAt); // warm the bare world's code too
         reference = ReferenceOf(run, out driven, out speed);
 
-        run.Load();
-        long steps0 = run.PhysicsSteps;
-        Collect();
-        var sw = Stopwatch.StartNew();
-        run.Frames(frames);
-        double gameSeconds = sw.Elapsed.TotalSeconds;
-        long steps = run.PhysicsSteps - steps0;
+        // Rounds in turn, the fastest of each counted: a one-off stall on a shared machine (another
+        // process, the runtime compiling hot code again) says nothing about either side's own cost.
+        double gameSeconds = double.MaxValue, aetherSeconds = double.MaxValue;
+        long steps = 0;
+        for (int round = 0; round < Rounds; round++)
+        {
+            run.Load();
+            long steps0 = run.PhysicsSteps;
+            Collect();
+            var sw = Stopwatch.StartNew();
+            run.Frames(frames);
+            gameSeconds = Math.Min(gameSeconds, sw.Elapsed.TotalSeconds);
+            steps = run.PhysicsSteps - steps0;
 
-        Collect();
-        sw.Restart();
-        StepReference(reference, driven, speed, (int)steps, cloneAt);
-        double aetherSeconds = sw.Elapsed.TotalSeconds;
+            if (round > 0)
+            {
+                run.UntilSlimeLives();
+                cloneAt = run.PlayedSeconds;
+                reference = ReferenceOf(run, out driven, out speed);
+            }
+            Collect();
+            sw.Restart();
+            StepReference(reference, driven, speed, (int)steps, cloneAt);
+            aetherSeconds = Math.Min(aetherSeconds, sw.Elapsed.TotalSeconds);
+        }
 
         double game = steps / gameSeconds, aether = steps / aetherSeconds;
         f.Add(prefix + "game_steps_per_second", game, "steps/s");

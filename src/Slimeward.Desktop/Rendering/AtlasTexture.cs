@@ -12,6 +12,7 @@ public sealed class AtlasTexture : IDisposable
 {
     readonly HashSet<string> missing = new();
     readonly Dictionary<string, bool> opaque = new();
+    readonly Dictionary<string, PictureRows> rows = new();
 
     public Atlas Atlas { get; }
     public Texture2D Texture { get; }
@@ -47,6 +48,29 @@ public sealed class AtlasTexture : IDisposable
             if (Atlas.Pixels[x, y].a < 0.996f) { solid = false; break; }
         opaque[id] = solid;
         return solid;
+    }
+
+    /// <summary>Whether every texel of the sprite is fully solid, as the texture holds it: drawn unblended, it looks the same.</summary>
+    public bool IsSolid(string id)
+    {
+        var r = Rows(id);
+        return r.OpaqueTop == 0 && r.OpaqueBottom > 0 && Atlas.TryGet(id, out var reg) && r.OpaqueBottom == reg.H;
+    }
+
+    /// <summary>The sprite's see-through and solid rows, as the texture holds them (found once per sprite).</summary>
+    public PictureRows Rows(string id)
+    {
+        if (rows.TryGetValue(id, out var known)) return known;
+        if (!Atlas.TryGet(id, out var r)) return rows[id] = default;
+        var bytes = Atlas.PremultipliedRgba;
+        bool Any(int row, bool solid)
+        {
+            int at = ((r.Y + row) * Atlas.Size + r.X) * 4 + 3;
+            for (int x = 0; x < r.W; x++, at += 4)
+                if (solid ? bytes[at] != 255 : bytes[at] != 0) return !solid;
+            return solid;
+        }
+        return rows[id] = PictureRows.From(r.H, row => Any(row, false), row => Any(row, true));
     }
 
     public static float U(float px) => px / Atlas.Size;

@@ -40,7 +40,9 @@ public sealed class SceneRenderer : IDisposable
         batch.FillPixels = 0;
         var cam = Camera.Main;
         var bg = cam?.BackgroundColor ?? NoCamera;
-        device.Clear(ClearOptions.Target | ClearOptions.Stencil | ClearOptions.DepthBuffer, new Microsoft.Xna.Framework.Color(bg.r, bg.g, bg.b, 1f), 1, 0);
+        // The colour only: the stencil is cleared by the world pass in the frames that draw masks, so a
+        // frame without them does not write the depth-stencil buffer at all (a window's worth of memory).
+        device.Clear(ClearOptions.Target, new Microsoft.Xna.Framework.Color(bg.r, bg.g, bg.b, 1f), 1, 0);
         if (cam != null)
         {
             world.Draw(rt, cam, vp.Width, vp.Height);

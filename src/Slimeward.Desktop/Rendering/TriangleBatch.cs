@@ -23,7 +23,7 @@ public sealed class TriangleBatch
     public int Triangles { get; set; }
     /// <summary>Window pixels covered by what was drawn (a pixel counts once per layer over it), for the bench; see <see cref="FillSpace"/>.</summary>
     public double FillPixels { get; set; }
-    float fillX0, fillY0, fillX1, fillY1, fillScale;
+    float fillX0, fillY0, fillX1, fillY1, fillScale, clipY0 = float.NegativeInfinity, clipY1 = float.PositiveInfinity;
 
     /// <summary>
     /// What the coming shapes' coordinates mean for <see cref="FillPixels"/>: the visible rectangle in
@@ -35,10 +35,16 @@ public sealed class TriangleBatch
         fillScale = pixelsPerUnit * pixelsPerUnit;
     }
 
+    /// <summary>Counts the coming shapes' fill only between heights <paramref name="y0"/> and <paramref name="y1"/> (what a scissor lets through).</summary>
+    public void ClipFillY(float y0, float y1)
+    {
+        clipY0 = y0; clipY1 = y1;
+    }
+
     /// <summary>The shape's bounding box within the visible rectangle (exact for the unturned quads most things are).</summary>
     void CountFill(float minX, float minY, float maxX, float maxY)
     {
-        float w = Math.Min(maxX, fillX1) - Math.Max(minX, fillX0), h = Math.Min(maxY, fillY1) - Math.Max(minY, fillY0);
+        float w = Math.Min(maxX, fillX1) - Math.Max(minX, fillX0), h = Math.Min(Math.Min(maxY, fillY1), clipY1) - Math.Max(Math.Max(minY, fillY0), clipY0);
         if (w > 0 && h > 0) FillPixels += w * h * fillScale;
     }
 

@@ -31,13 +31,17 @@ public sealed partial class WorldRenderer
     }
 
     /// <summary>Whether the parallelogram o + ax·[x, x + w] + ay·[y, y + h] overlaps the view (by its bounding box).</summary>
-    bool InView(Vector2 o, Vector2 ax, Vector2 ay, float x, float y, float w, float h)
+    bool InView(Vector2 o, Vector2 ax, Vector2 ay, float x, float y, float w, float h) =>
+        InView(o, ax, ay, x, y, w, h, float.NegativeInfinity, float.PositiveInfinity);
+
+    /// <summary>The same, within the view's part between world heights <paramref name="low"/> and <paramref name="high"/>.</summary>
+    bool InView(Vector2 o, Vector2 ax, Vector2 ay, float x, float y, float w, float h, float low, float high)
     {
         var a = o + ax * x + ay * y;
         var dx = ax * w; var dy = ay * h;
         float x0 = a.X + Math.Min(0, dx.X) + Math.Min(0, dy.X), x1 = a.X + Math.Max(0, dx.X) + Math.Max(0, dy.X);
         float y0 = a.Y + Math.Min(0, dx.Y) + Math.Min(0, dy.Y), y1 = a.Y + Math.Max(0, dx.Y) + Math.Max(0, dy.Y);
-        return InView(x0, y0, x1, y1);
+        return y1 >= low && y0 <= high && InView(x0, y0, x1, y1);
     }
 
     /// <summary>Whether the parallelogram covers the whole view (an unturned one only).</summary>

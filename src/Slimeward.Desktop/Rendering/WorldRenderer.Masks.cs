@@ -13,7 +13,7 @@ namespace Slimeward.Desktop.Rendering;
 /// </summary>
 public sealed partial class WorldRenderer
 {
-    /// <summary>Stencil values 1…255 are handed to roots in turn; the stencil is cleared when they run out.</summary>
+    /// <summary>Stencil values 1…255 are handed to roots in turn; the stencil is cleared before the first and when they run out.</summary>
     const int StencilValues = 255;
 
     readonly List<SpriteRenderer> runSprites = new();
@@ -27,7 +27,7 @@ public sealed partial class WorldRenderer
 
     void BeginMasks()
     {
-        stencilValue = 0; // the frame's clear left the stencil at 0
+        stencilValue = StencilValues; // the first root of the frame clears the stencil
     }
 
     static bool IsMasked(Renderer r) => r is SpriteRenderer { MaskInteraction: not SpriteMaskInteraction.None };
@@ -70,7 +70,8 @@ public sealed partial class WorldRenderer
     {
         if (stencilValue == StencilValues)
         {
-            device.Clear(ClearOptions.Stencil, XColor.Transparent, 0, 0);
+            // Depth too, though nothing reads it: the buffer holds both, and clearing all of it is a plain fill.
+            device.Clear(ClearOptions.Stencil | ClearOptions.DepthBuffer, XColor.Transparent, 1, 0);
             stencilValue = 0;
         }
         return ++stencilValue;

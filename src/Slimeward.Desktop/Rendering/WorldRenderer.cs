@@ -59,9 +59,12 @@ public sealed partial class WorldRenderer
         var projection = Matrix.CreateOrthographicOffCenter(p.X - halfW, p.X + halfW, p.Y - halfH, p.Y + halfH, -1, 1);
         batch.Effect.World = Matrix.Identity; batch.Effect.View = Matrix.Identity; batch.Effect.Projection = projection;
         batch.FillSpace(p.X - halfW, p.Y - halfH, p.X + halfW, p.Y + halfH, height / (2 * halfH));
+        pixelsPerUnit = height / (2 * halfH);
+        viewWidthPx = width; viewHeightPx = height;
         maskEffect.World = Matrix.Identity; maskEffect.View = Matrix.Identity; maskEffect.Projection = projection;
 
         int n = Sort(rt);
+        if (!wholeBackdrops) FindHiddenRows(n);
         device.DepthStencilState = DepthStencilState.None;
         device.RasterizerState = RasterizerState.CullNone;
         device.SamplerStates[0] = SamplerState.LinearClamp;
@@ -75,8 +78,9 @@ public sealed partial class WorldRenderer
             if (!r.IsAlive() || !r.IsActiveAndEnabled) continue;
             switch (r)
             {
+                case SpriteRenderer s when !wholeBackdrops && Banded(s): DrawBackdrop(s, i); break;
                 case SpriteRenderer s: if (SpriteInView(s)) { UseBlend(SpriteBlend(s)); DrawSprite(s); } break;
-                case Tilemap t: UseBlend(BlendState.AlphaBlend); DrawTilemap(t, i, n); break;
+                case Tilemap t: DrawTilemap(t, i, n); break;
                 case SplineOutline o: UseBlend(BlendState.AlphaBlend); DrawOutline(o); break;
                 case ParticleSystem ps: UseBlend(BlendState.AlphaBlend); DrawParticles(ps); break;
                 case Light2D l: UseBlend(AddPremultiplied); DrawLight(l); break;
@@ -146,7 +150,10 @@ public sealed partial class WorldRenderer
         return InView(o, ax, ay, -s.Pivot.X * s.Size.X, -s.Pivot.Y * s.Size.Y, s.Size.X, s.Size.Y);
     }
 
-    void DrawSprite(SpriteRenderer s)
+    void DrawSprite(SpriteRenderer s) => DrawSprite(s, float.NegativeInfinity, float.PositiveInfinity);
+
+    /// <summary>The sprite's quads; of a repeated one, only the copies in view between world heights <paramref name="low"/> and <paramref name="high"/>.</summary>
+    void DrawSprite(SpriteRenderer s, float low, float high)
     {
         if (!atlas.TryGet(s.Sprite, out var reg)) return;
         Basis(s.Transform, out var o, out var ax, out var ay);
@@ -158,6 +165,7 @@ public sealed partial class WorldRenderer
         for (float x = 0; x < s.Size.X - 1e-4f; x += tw)
         {
             float w = Math.Min(tw, s.Size.X - x), h = Math.Min(th, s.Size.Y - y);
+            if (!InView(o, ax, ay, x0 + x, y0 + y, w, h, low, high)) continue;
             SpriteQuad(o, ax, ay, x0 + x, y0 + y, w, h, reg, w / tw, h / th, s.FlipX, s.FlipY, col);
         }
     }
@@ -189,20 +197,35 @@ public sealed partial class WorldRenderer
             cy0 = Math.Max(cy0, (int)MathF.Floor((v.Y - o.Y) / (ay.Y * cs)));
             cy1 = Math.Min(cy1, (int)MathF.Floor((v.Y + v.Height - o.Y) / (ay.Y * cs)));
         }
+        // Cells of one map never overlap, so the solid ones go first, unblended, then the rest.
+        if (t.Color.a >= 1)
+        {
+            UseBlend(BlendState.Opaque);
+            DrawCells(t, o, ax, ay, cx0, cy0, cx1, cy1, solid: true);
+        }
+        UseBlend(BlendState.AlphaBlend);
+        DrawCells(t, o, ax, ay, cx0, cy0, cx1, cy1, solid: false);
+        EndOccluders();
+    }
+
+    /// <summary>The map's cells in [cx0, cx1] × [cy0, cy1] whose tile and colour are wholly solid, or the others.</summary>
+    void DrawCells(Tilemap t, Vector2 o, Vector2 ax, Vector2 ay, int cx0, int cy0, int cx1, int cy1, bool solid)
+    {
         var tint = t.Color;
+        float cs = t.CellSize;
         for (int y = cy0; y <= cy1; y++)
         for (int x = cx0; x <= cx1; x++)
         {
             var cell = t.GetCell(new Vector2Int(x, y));
             if (cell.Tile == null || !atlas.TryGet(cell.Tile, out var reg)) continue;
             var col = AtlasTexture.Premultiply(cell.Color * tint);
-            if (col.A == 0 || Hidden(x, y)) continue;
+            if (col.A == 0) continue;
+            if ((col.A == 255 && atlas.IsSolid(cell.Tile)) != solid || Hidden(x, y)) continue;
             float lx = x * cs, ly = y * cs;
             // Texture corners for the display corners (bottom-left, bottom-right, top-right, top-left), after the cell's flips.
             batch.Quad(Map(o, ax, ay, lx, ly), Map(o, ax, ay, lx + cs, ly), Map(o, ax, ay, lx + cs, ly + cs), Map(o, ax, ay, lx, ly + cs),
                 TileUV(reg, 0, 1, cell), TileUV(reg, 1, 1, cell), TileUV(reg, 1, 0, cell), TileUV(reg, 0, 0, cell), col);
         }
-        EndOccluders();
     }
 
     /// <summary>Where display corner (s, t) (t down) of a cell samples its tile: flips are undone in reverse of Tiled's order (diagonal, then horizontal, then vertical).</summary>

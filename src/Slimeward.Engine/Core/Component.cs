@@ -83,7 +83,8 @@ public abstract class Component
 [Flags]
 internal enum HandlerSet
 {
-    None = 0, FixedUpdate = 1, Update = 2, LateUpdate = 4, Triggers = 8,
+    None = 0, FixedUpdate = 1, Update = 2, LateUpdate = 4, TriggerEnter = 8, TriggerStay = 16, TriggerExit = 32,
+    Triggers = TriggerEnter | TriggerStay | TriggerExit,
 }
 
 internal static class HandlerScan
@@ -99,8 +100,10 @@ internal static class HandlerScan
             if (Overrides(t, nameof(Component.FixedUpdate))) set |= HandlerSet.FixedUpdate;
             if (Overrides(t, nameof(Component.Update))) set |= HandlerSet.Update;
             if (Overrides(t, nameof(Component.LateUpdate))) set |= HandlerSet.LateUpdate;
-            if (Overrides(t, nameof(Component.OnTriggerEnter2D)) || Overrides(t, nameof(Component.OnTriggerStay2D)) ||
-                Overrides(t, nameof(Component.OnTriggerExit2D))) set |= HandlerSet.Triggers;
+            // Each trigger handler on its own: a pair staying in touch every step calls only those that listen.
+            if (Overrides(t, nameof(Component.OnTriggerEnter2D))) set |= HandlerSet.TriggerEnter;
+            if (Overrides(t, nameof(Component.OnTriggerStay2D))) set |= HandlerSet.TriggerStay;
+            if (Overrides(t, nameof(Component.OnTriggerExit2D))) set |= HandlerSet.TriggerExit;
             cache[t] = set;
             return set;
         }

@@ -10,6 +10,8 @@ namespace Slimeward.Engine;
 public sealed class GameObject
 {
     internal readonly List<Component> components = new();
+    /// <summary>Enabled components here that listen to <see cref="Component.OnTriggerStay2D"/>: pairs staying in touch skip an object with none.</summary>
+    internal int stayListeners;
     bool activeSelf = true;
 
     public string Name { get; set; }

@@ -247,6 +247,7 @@ public sealed class Runtime
     void Enable(Component c)
     {
         c.enabledCalled = true;
+        if ((c.handlers & HandlerSet.TriggerStay) != 0) c.GameObject.stayListeners++;
         if ((c.handlers & HandlerSet.FixedUpdate) != 0) fixedUpdaters.Add(c);
         if ((c.handlers & HandlerSet.Update) != 0) updaters.Add(c);
         if ((c.handlers & HandlerSet.LateUpdate) != 0) lateUpdaters.Add(c);
@@ -261,6 +262,7 @@ public sealed class Runtime
     {
         if (!c.enabledCalled) return;
         c.enabledCalled = false;
+        if ((c.handlers & HandlerSet.TriggerStay) != 0) c.GameObject.stayListeners--;
         fixedUpdaters.Remove(c);
         updaters.Remove(c);
         lateUpdaters.Remove(c);

@@ -14,16 +14,29 @@ internal sealed class TriggerContacts
 {
     enum Kind { Enter, Stay, Exit }
 
-    struct Pair
+    /// <summary>
+    /// A touching pair, kept from step to step while it touches (and pooled after), so a pair that
+    /// carries over costs no lookup: whether it is touching this step or was the last is marked on it.
+    /// </summary>
+    sealed class Pair
     {
-        public Collider2D A, B;
+        public long Key;
+        public Collider2D A = null!, B = null!;
         public GameObject? HostA, HostB;
         public bool Scanned;
+        /// <summary>The collect pass that last listed it as touching.</summary>
+        public int ListedIn;
+        public bool InPrevious;
     }
 
     readonly PhysicsWorld physics;
     readonly Runtime runtime;
-    Dictionary<long, Pair> previous = new(), current = new();
+    /// <summary>Every pair touching now or at the last step, by key.</summary>
+    readonly Dictionary<long, Pair> pairs = new();
+    readonly Stack<Pair> pool = new();
+    // The last step's pairs and this one's, each in the order they were found (the order handlers run in).
+    List<Pair> previous = new(), current = new();
+    int pass = 1;
     readonly List<Collider2D> dirty = new();
     int stamp = 1;
 
@@ -67,6 +80,7 @@ internal sealed class TriggerContacts
     public void Collect()
     {
         current.Clear();
+        pass++;
         CollectAether();
         CarryOverUnmoved();
         ScanDirty();
@@ -88,12 +102,13 @@ internal sealed class TriggerContacts
 
     void CarryOverUnmoved()
     {
-        foreach (var kv in previous)
+        for (int i = 0; i < previous.Count; i++)
         {
-            var p = kv.Value;
-            if (!p.Scanned || IsDirty(p.A) || IsDirty(p.B)) continue;
+            var p = previous[i];
+            if (p.ListedIn == pass || !p.Scanned || IsDirty(p.A) || IsDirty(p.B)) continue;
             if (!Scannable(p.A) || !Scannable(p.B)) continue;
-            current.TryAdd(kv.Key, p);
+            p.ListedIn = pass;
+            current.Add(p);
         }
     }
 
@@ -133,7 +148,7 @@ internal sealed class TriggerContacts
     {
         var s = scanSubject!;
         if (f.Tag is not Collider2D other || other == s || other.host == s.host || !Scannable(other)) return true;
-        if (current.ContainsKey(Key(s, other))) return true;
+        if (IsListed(Key(s, other))) return true;
         if (!physics.Settings.LayersCollide(s.GameObject.Layer, other.GameObject.Layer)) return true;
         var fixtures = s.fixtures;
         for (int i = 0; i < fixtures.Count; i++)
@@ -159,11 +174,29 @@ internal sealed class TriggerContacts
     static long Key(Collider2D a, Collider2D b) =>
         a.id < b.id ? ((long)a.id << 32) | (uint)b.id : ((long)b.id << 32) | (uint)a.id;
 
+    /// <summary>Grows the pool by as many pairs as are in play, so it grows as seldom as a collection does.</summary>
+    void GrowPool()
+    {
+        for (int i = Math.Max(16, pairs.Count); i > 0; i--) pool.Push(new Pair());
+    }
+
+    bool IsListed(long key) => pairs.TryGetValue(key, out var p) && p.ListedIn == pass;
+
     void Add(Collider2D a, Collider2D b, bool scanned)
     {
         long key = Key(a, b);
-        if (current.ContainsKey(key)) return;
-        current[key] = new Pair { A = a, B = b, HostA = a.attachedRb?.GameObject, HostB = b.attachedRb?.GameObject, Scanned = scanned };
+        if (!pairs.TryGetValue(key, out var p))
+        {
+            if (pool.Count == 0) GrowPool();
+            p = pool.Pop();
+            p.Key = key;
+            p.InPrevious = false;
+            pairs[key] = p;
+        }
+        else if (p.ListedIn == pass) return;
+        p.A = a; p.B = b; p.HostA = a.attachedRb?.GameObject; p.HostB = b.attachedRb?.GameObject; p.Scanned = scanned;
+        p.ListedIn = pass;
+        current.Add(p);
     }
 
     // ---- after the step: the handlers -----------------------------------------------------------
@@ -171,15 +204,30 @@ internal sealed class TriggerContacts
     public void Dispatch()
     {
         // Exits first, so that moving from one collider onto the next reads as leave, then arrive.
-        foreach (var kv in previous)
-            if (!current.ContainsKey(kv.Key)) Deliver(Kind.Exit, kv.Value);
-        foreach (var kv in current)
-            Deliver(previous.ContainsKey(kv.Key) ? Kind.Stay : Kind.Enter, kv.Value);
+        for (int i = 0; i < previous.Count; i++)
+        {
+            var p = previous[i];
+            if (p.ListedIn == pass) continue;
+            Deliver(Kind.Exit, p);
+            // Gone: its key free for a later touch, the pair back in the pool.
+            pairs.Remove(p.Key);
+            p.A = p.B = null!; p.HostA = p.HostB = null;
+            pool.Push(p);
+        }
+        for (int i = 0; i < current.Count; i++)
+        {
+            var p = current[i];
+            Deliver(p.InPrevious ? Kind.Stay : Kind.Enter, p);
+        }
+        for (int i = 0; i < previous.Count; i++) previous[i].InPrevious = false;
+        for (int i = 0; i < current.Count; i++) current[i].InPrevious = true;
         (previous, current) = (current, previous);
         current.Clear();
+        // Until the next collect, nothing counts as touching this step.
+        pass++;
     }
 
-    void Deliver(Kind kind, in Pair p)
+    void Deliver(Kind kind, Pair p)
     {
         DeliverTo(p.A.GameObject, p.B, kind);
         if (p.HostA != null && p.HostA != p.A.GameObject) DeliverTo(p.HostA, p.B, kind);
@@ -189,12 +237,13 @@ internal sealed class TriggerContacts
 
     void DeliverTo(GameObject go, Collider2D other, Kind kind)
     {
-        if (go.IsDestroyed) return;
+        if (go.IsDestroyed || (kind == Kind.Stay && go.stayListeners == 0)) return;
+        var listens = kind switch { Kind.Enter => HandlerSet.TriggerEnter, Kind.Stay => HandlerSet.TriggerStay, _ => HandlerSet.TriggerExit };
         var comps = go.components;
         for (int i = 0; i < comps.Count; i++)
         {
             var c = comps[i];
-            if ((c.handlers & HandlerSet.Triggers) == 0 || !c.enabledCalled || c.IsDestroyed) continue;
+            if ((c.handlers & listens) == 0 || !c.enabledCalled || c.IsDestroyed) continue;
             target = c;
             otherArg = other;
             switch (kind)

@@ -21,6 +21,13 @@ public static class ProcessState
         .Select(t => t.GetMethod("ResetProcessState", Statics, Type.EmptyTypes))
         .Where(m => m != null).Select(m => m!).ToArray());
 
+    /// <summary>Finds the statics and the reset methods ahead (reflection over every type, tens of milliseconds), so a later <see cref="Reset"/> only applies them.</summary>
+    public static void Prepare()
+    {
+        _ = cleared.Value;
+        _ = owners.Value;
+    }
+
     public static void Reset()
     {
         foreach (var f in cleared.Value) f.SetValue(null, null);

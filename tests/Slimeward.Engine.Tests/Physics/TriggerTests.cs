@@ -62,6 +62,37 @@ public class TriggerTests
         Assert.Equal(1, zoneLog.Count("exit:"));
     }
 
+    [Fact]
+    public void A_listener_switched_on_and_off_while_touching_hears_the_steps_it_is_on_and_pairs_touch_again_after_parting()
+    {
+        var rt = new Runtime();
+        var zone = Obj("SawZone", new Vector2(0, 0));
+        Box(zone, new Vector2(10, 4), trigger: true);
+        var point = Obj("Respawn", new Vector2(1, 0));
+        Box(point, new Vector2(1, 1), trigger: true);
+        Steps(rt, 5); // touching, with nobody listening
+
+        var log = zone.AddComponent<TriggerLog>();
+        Steps(rt, 3);
+        Assert.Equal(Enumerable.Repeat("stay:Respawn", 3), log.Events);
+        log.Enabled = false;
+        Steps(rt, 3);
+        log.Enabled = true;
+        Steps(rt, 2);
+        Assert.Equal(5, log.Count("stay:"));
+
+        // Parting and touching again, twice: each time a fresh enter, stays, and one exit.
+        for (int round = 0; round < 2; round++)
+        {
+            point.Transform.Position = new Vector3(20, 0, 0);
+            Steps(rt, 2);
+            point.Transform.Position = new Vector3(1, 0, 0);
+            Steps(rt, 3);
+        }
+        Assert.Equal(new[] { "exit:Respawn", "enter:Respawn", "stay:Respawn", "stay:Respawn" }, log.Events.Skip(5).Take(4));
+        Assert.Equal((2, 2, 5 + 4), (log.Count("enter:"), log.Count("exit:"), log.Count("stay:")));
+    }
+
     public enum Ending { DisableCollider, DestroyObject, DeactivateObject, NotSimulated, DisableBodyObjectParent }
 
     [Theory]
