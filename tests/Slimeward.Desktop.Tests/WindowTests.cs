@@ -335,7 +335,7 @@ public class WindowTests
     {
         var dir = Directory.CreateTempSubdirectory("sw-window").FullName;
         var shot = Path.Combine(Screens, "level-in-play.png");
-        // 800 frames of Level1-2 (300 of them its opening cut scene): the slime is on the first wood ledge, the coin glows above the next one.
+        // 800 frames of Level1-2 (300 of them its opening cut scene): the slime is on the first wood ledge.
         var (code, stdout, stderr) = RunGame("--replay", LevelReplay("Level1-2"), "--frames", "800", "--screenshot", shot, "--data-dir", dir);
         Assert.True(code == 1 && stdout.Contains("outcome: not finished"), $"exit {code}\n{stdout}\n{stderr}");
         var core = SlimeCore(shot);
@@ -414,8 +414,9 @@ public class WindowTests
     {
         var dir = Directory.CreateTempSubdirectory("sw-window").FullName;
         var replay = Path.Combine(dir, "pause.replay");
-        // Level1-4's replay up to its planned death and respawn, then Escape.
-        File.WriteAllText(replay, "scene Level1-4\nseed 9\nwait 1s\nhold Right 0.5s\nhold Right+Space 2f\nhold Right 4.5s\nwait 3s\npress Escape\nend 0.5s\n");
+        // Level1-4's deaths replay up to its planned fall and the respawn at the checkpoint, then Escape.
+        File.WriteAllText(replay, "scene Level1-4\nseed 9\nwait 1s\nhold Right 1.1s\nhold Right+Space 2f\nhold Right 9.7s\nhold Right+Space 2f\nhold Right 3.3s\n" +
+            "hold Right+Space 2f\nhold Right 3.5s\nhold Right+Space 2f\nhold Right 5s\nwait 2s\npress Escape\nend 0.5s\n");
         var shot = Path.Combine(Screens, "pause-panel.png");
         var (code, stdout, stderr) = RunGame("--replay", replay, "--screenshot", shot, "--data-dir", dir);
         Assert.True(code == 1 && stdout.Contains("outcome: not finished"), $"exit {code}\n{stdout}\n{stderr}");

@@ -28,6 +28,8 @@ public sealed class ReplaySearch
     public int Seed { get; init; }
     public IReadOnlyList<Vector2> Waypoints { get; init; } = Array.Empty<Vector2>();
     public Action<string> Report { get; init; } = _ => { };
+    /// <summary>Input lines played before the search starts (a run already found up to a point); never taken back.</summary>
+    public IReadOnlyList<string> Prefix { get; init; } = Array.Empty<string>();
 
     /// <summary>The kept moves, one replay line each (a move may be two lines).</summary>
     public List<string> Lines { get; } = new();
@@ -38,16 +40,16 @@ public sealed class ReplaySearch
     public bool Run(float maxSeconds)
     {
         var choices = new List<(List<(double Score, string Move, bool Finished)> Ranked, int Index)>();
-        while (FramesOf(Lines) < maxSeconds * 60)
+        while (FramesOf(Prefix.Concat(Lines)) < maxSeconds * 60)
         {
-            int limit = FramesOf(Lines) + StepFrames + LookFrames;
+            int limit = FramesOf(Prefix.Concat(Lines)) + StepFrames + LookFrames;
             var ranked = new List<(double Score, string Move, bool Finished)>();
             foreach (var move in Moves)
             {
                 var best = new Outcome(0, false, float.MinValue);
                 foreach (var follow in FollowUps)
                 {
-                    var o = Play(Lines.Append(move).Append(follow), limit);
+                    var o = Play(Prefix.Concat(Lines).Append(move).Append(follow), limit);
                     if (Environment.GetEnvironmentVariable("RS_DEBUG") != null) Report($"  {move.Replace((char)10, (char)124)} + {follow}: {o}");
                     if (o.Finished || o.AliveFrames > best.AliveFrames || o.AliveFrames == best.AliveFrames && o.Progress > best.Progress) best = o;
                     if (best.Finished || best.AliveFrames >= limit) break;
@@ -60,7 +62,7 @@ public sealed class ReplaySearch
             {
                 choices.Add((ranked, 0));
                 Lines.Add(ranked[0].Move);
-                Report($"{FramesOf(Lines) / 60f:0.0}s {ranked[0].Move.Replace('\n', '|')} ({ranked.Count} of {Moves.Length} live on)");
+                Report($"{FramesOf(Prefix.Concat(Lines)) / 60f:0.0}s {ranked[0].Move.Replace('\n', '|')} ({ranked.Count} of {Moves.Length} live on)");
                 if (ranked[0].Finished) return true;
                 continue;
             }
@@ -79,7 +81,7 @@ public sealed class ReplaySearch
             if (index + 1 >= ranked.Count) continue;
             choices.Add((ranked, index + 1));
             Lines.Add(ranked[index + 1].Move);
-            Report($"back to {FramesOf(Lines) / 60f:0.0}s: {ranked[index + 1].Move.Replace('\n', '|')}");
+            Report($"back to {FramesOf(Prefix.Concat(Lines)) / 60f:0.0}s: {ranked[index + 1].Move.Replace('\n', '|')}");
             return true;
         }
         Report("no way on from the start");
@@ -88,7 +90,7 @@ public sealed class ReplaySearch
 
     /// <summary>The replay text of the kept moves.</summary>
     public string ReplayText(string comment) =>
-        $"# {comment}\nscene {Scene}\nseed {Seed}\nframetime 1/60\n" + string.Join("\n", Lines) + "\nend 2s\n";
+        $"# {comment}\nscene {Scene}\nseed {Seed}\nframetime 1/60\n" + string.Join("\n", Prefix.Concat(Lines)) + "\nend 2s\n";
 
     Outcome Play(IEnumerable<string> lines, int limit)
     {

@@ -17,6 +17,8 @@ public class Winch : Component
     public float frequency = 0.45f;
     public float damping = 1.2f;
 
+    const float MinLength = 0.05f;
+
     protected override void Start()
     {
         var joint = GetComponent<SpringJoint2D>();
@@ -27,6 +29,9 @@ public class Winch : Component
         joint.Frequency = frequency;
         joint.DampingRatio = damping;
         // Shorter than the rope by what the loaded plank stretches the spring, so it settles at `rope`.
-        joint.Distance = MathF.Max(0.05f, rope - (load + HangingStone.SlimeMass) * g / (load * w * w));
+        float stretch = (load + HangingStone.SlimeMass) * g / (load * w * w);
+        if (rope - stretch < MinLength)
+            Log.Warning($"{this}: rope {rope} is shorter than the spring stretches under the plank ({stretch:0.##}); the plank will hang {stretch + MinLength:0.##} under the winch");
+        joint.Distance = MathF.Max(MinLength, rope - stretch);
     }
 }

@@ -102,6 +102,19 @@ public class LevelReplayTests
     }
 
     [Fact]
+    public void Skipping_the_turret_halls_cut_scene_costs_one_counted_death_and_still_earns_every_star_and_the_coin()
+    {
+        var run = Play("Level1-8-skip");
+        Assert.True(run.Result.ConditionMet, $"the replay ended after {run.Result.Frames} frames without reaching the finish");
+        // The skip bursts the scene's slime through the death routine; the player's slime is the only one that comes.
+        Assert.Equal(1, run.Deaths);
+        Assert.Empty(run.Spawns);
+        var finish = FInish.instance!;
+        Assert.True(finish.SecretCoin);
+        Assert.Equal((true, true, true), (finish.starsForLevel.starForLevelPass, finish.timeStar, finish.deadStar));
+    }
+
+    [Fact]
     public void The_planned_death_on_the_cliffs_respawns_the_slime_at_the_checkpoint()
     {
         var run = Play("Level1-4-deaths");
@@ -137,8 +150,10 @@ public class LevelReplayTests
         Assert.True(AchievementHandler.AchievementGlobalData.GetInstance().trapsDeath.deadZone);
         Assert.False(AchievementApi.GetInstance().IsAchievementReceived(Achievement.DIE_IN_LAVA));
 
-        // Through Level1-3's tunnel without a jump, into the lava.
-        var lava = Play(Replay.Parse("scene Level1-3\nseed 5\nwait 1s\nhold Right 10s\n"));
+        // Up Level1-3's goo chimney and along the passage, off the first wood ledge without a jump: the slime
+        // clings to the second ledge's side, lets go, and drops into the lava under both.
+        var lava = Play(Replay.Parse("scene Level1-3\nseed 5\nwait 1s\nhold Left 1s\nhold Left+Space 2f\nhold Left 1s\npress Space\nhold Right 1s\npress Space\n" +
+            "hold Left 1s\npress Space\nhold Right 1s\npress Space\nhold Left 1s\npress Space\nhold Right 10.5s\nwait 2s\n"));
         Assert.Equal(1, lava.Deaths);
         Assert.True(AchievementApi.GetInstance().IsAchievementReceived(Achievement.DIE_IN_LAVA));
     }

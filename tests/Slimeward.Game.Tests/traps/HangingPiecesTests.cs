@@ -92,4 +92,21 @@ public class HangingPiecesTests
         Assert.Same(plank.GetComponent<Rigidbody2D>(), joint.ConnectedBody);
         Assert.True(Top(plank) > 12.5f, $"the plank stays up once the slime has left, its top is at {Top(plank):F2}");
     }
+
+    [Fact]
+    public void A_winch_rope_shorter_than_its_spring_stretches_is_named_in_the_log_and_kept_above_zero()
+    {
+        var w = new TestWorld();
+        var log = new Log.MemorySink();
+        Log.AddSink(log);
+        try
+        {
+            var go = GameObject.Instantiate(Templates.Get("Winch")!, new Vector3(0, 10, 0), Quaternion.Identity);
+            go.GetComponent<Winch>()!.rope = 0.5f;
+            w.Rt.Step(TestWorld.Frame);
+            Assert.True(log.Contains("rope 0.5 is shorter than the spring stretches"), string.Join("\n", log.Lines));
+            Assert.True(go.GetComponent<SpringJoint2D>()!.Distance > 0);
+        }
+        finally { Log.RemoveSink(log); }
+    }
 }

@@ -1,0 +1,47 @@
+using System.Numerics;
+using Slimeward.Engine;
+using Slimeward.Game.Scenes;
+
+namespace Slimeward.Game.Tests.Scenes;
+
+/// <summary>
+/// The long levels keep a checkpoint before each hard stretch, each naming its own target: a death
+/// past the last one brings the slime back there, not at the level's first checkpoint or the start.
+/// </summary>
+public class LaterCheckpointTests
+{
+    public static TheoryData<string, float, string, string> Deaths => new()
+    {
+        // level, the clean run played until the slime is past this x, then this input, the target it comes back at
+        { "Level1-13", 150.5f, "hold Right 3s", "CheckpointTarget3" },   // off the bank without the edge jump
+        { "Level1-14", 103.3f, "hold Right 3s", "CheckpointTarget3" },   // off the high ledge into the lava
+        { "Level1-16", 101f, "hold Right 30f\nwait 4s", "CheckpointTarget3" }, // waits on a falling slab
+        { "Level1-17", 142f, "hold Right 3s", "CheckpointTarget2" },     // into the first gap of the last chase
+        { "Level1-19", 86f, "hold Right 30f\nwait 4s", "CheckpointTarget3" }, // waits on a falling slab
+    };
+
+    [Theory]
+    [MemberData(nameof(Deaths))]
+    public void A_death_past_a_later_checkpoint_brings_the_slime_back_at_that_checkpoint(string level, float pastX, string then, string target)
+    {
+        var w = new TestWorld();
+        LevelBuilder.ContentFolder = TestPaths.Content;
+        GameSetup.Register(w.Rt);
+        GameSetup.StartSound(w.Rt);
+        var clean = Replay.Load(Path.Combine(TestPaths.Content, "replays", level + ".replay"));
+        var reached = ReplayRunner.LoadAndRun(w.Rt, clean, () => GameObject.FindWithTag("Player") is { } s && s.Transform.Position.X > pastX);
+        Assert.True(reached.ConditionMet, $"{level}: the clean run never got past x {pastX}");
+
+        var first = GameObject.FindWithTag("Player")!;
+        GameObject? next = null;
+        var died = ReplayRunner.Run(w.Rt, Replay.Parse($"scene {level}\n{then}\nwait 3s\n"), () =>
+        {
+            next = GameObject.FindWithTag("Player");
+            return next != null && next != first;
+        });
+        Assert.True(died.ConditionMet, $"{level}: no new slime after \"{then.Replace('\n', ' ')}\"");
+        var at = next!.Transform.Position.XY();
+        var expected = GameObject.Find(target)!.Transform.Position.XY();
+        Assert.True(Vector2.Distance(at, expected) < 0.5f, $"{level}: came back at {at}, {target} is at {expected}");
+    }
+}
