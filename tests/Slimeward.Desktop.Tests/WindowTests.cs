@@ -298,8 +298,18 @@ public class WindowTests
     }
     }
 
-    /// <summary>Screenshots of the test levels are kept here, to be looked at after a run.</summary>
-    static readonly string Screens = Directory.CreateDirectory(Path.Combine(Slimeward.Tests.TestTemp.Shared, "slimeward-screens")).FullName;
+    /// <summary>
+    /// Screenshots of the test levels are kept here, to be looked at after a run: one folder per checkout
+    /// (its name and a hash of its path), so runs in two checkouts at once never write the same file.
+    /// </summary>
+    static readonly string Screens = Directory.CreateDirectory(Path.Combine(Slimeward.Tests.TestTemp.Shared, "slimeward-screens", CheckoutName())).FullName;
+
+    static string CheckoutName()
+    {
+        var root = Path.GetFullPath(Path.Combine(AppContext.BaseDirectory, "..", "..", "..", "..", ".."));
+        var hash = Convert.ToHexString(System.Security.Cryptography.SHA256.HashData(System.Text.Encoding.UTF8.GetBytes(root)))[..8].ToLowerInvariant();
+        return $"{Path.GetFileName(root.TrimEnd(Path.DirectorySeparatorChar))}-{hash}";
+    }
 
     static string LevelReplay(string level) => Path.Combine(AppContext.BaseDirectory, "content", "replays", level + ".replay");
 

@@ -41,11 +41,13 @@ public static class HangingArt
         c.Shape(r.X, r.Y, r.W, r.H, (x, y) => MathF.Abs(y - (r.Y + 1f)) - 1f, Color.White.WithAlpha(0.5f));
         foreach (float bx in new[] { r.X + 4f, r.X + 28f })
             c.Shape(r.X, r.Y, r.W, r.H, Circle(bx, r.Y + 4.5f, 1.3f), IronEdge);
-        // A mortar joint at the tile's edge and a crack, so a row of tiles reads as blocks.
+        // Mortar joints: one at the tile's edge, a course line and a joint between two half blocks below it,
+        // so a row of tiles reads as cut blocks, with a chip or two.
         c.Shape(r.X, r.Y, r.W, r.H, (x, y) => y < r.Y + 9 ? 1 : MathF.Abs(x - (r.X + 0.5f)) - 0.7f, StoneEdge.WithAlpha(0.8f));
-        c.Shape(r.X, r.Y, r.W, r.H, Segment(r.X + 10, r.Y + 14, r.X + 14, r.Y + 20, 0.6f), StoneEdge.WithAlpha(0.7f));
-        c.Shape(r.X, r.Y, r.W, r.H, Segment(r.X + 14, r.Y + 20, r.X + 12, r.Y + 25, 0.6f), StoneEdge.WithAlpha(0.7f));
-        c.Shape(r.X, r.Y, r.W, r.H, Circle(r.X + 23, r.Y + 19, 1.4f), StoneEdge.WithAlpha(0.45f));
+        c.Shape(r.X, r.Y, r.W, r.H, (x, y) => MathF.Abs(y - (r.Y + 19.5f)) - 0.6f, StoneEdge.WithAlpha(0.55f));
+        c.Shape(r.X, r.Y, r.W, r.H, (x, y) => y < r.Y + 20 ? 1 : MathF.Abs(x - (r.X + 16)) - 0.6f, StoneEdge.WithAlpha(0.55f));
+        c.Shape(r.X, r.Y, r.W, r.H, Circle(r.X + 9, r.Y + 14, 1.3f), StoneEdge.WithAlpha(0.4f));
+        c.Shape(r.X, r.Y, r.W, r.H, Circle(r.X + 24, r.Y + 25, 1.1f), StoneEdge.WithAlpha(0.4f));
     }
 
     /// <summary>A pulley wheel with spokes in a bracket bolted to the roof above it.</summary>

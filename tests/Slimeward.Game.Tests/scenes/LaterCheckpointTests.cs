@@ -1,5 +1,6 @@
 using System.Numerics;
 using Slimeward.Engine;
+using Slimeward.Engine.Physics;
 using Slimeward.Game.Scenes;
 
 namespace Slimeward.Game.Tests.Scenes;
@@ -43,5 +44,34 @@ public class LaterCheckpointTests
         var at = next!.Transform.Position.XY();
         var expected = GameObject.Find(target)!.Transform.Position.XY();
         Assert.True(Vector2.Distance(at, expected) < 0.5f, $"{level}: came back at {at}, {target} is at {expected}");
+    }
+
+    [Fact]
+    public void In_the_gate_shaft_a_slime_shot_after_the_second_checkpoint_comes_back_on_its_nub_over_the_dropped_floor()
+    {
+        var w = new TestWorld();
+        LevelBuilder.ContentFolder = TestPaths.Content;
+        GameSetup.Register(w.Rt);
+        GameSetup.StartSound(w.Rt);
+        // The clean run until the floor has carried the slime past the right wall's nub.
+        var clean = Replay.Load(Path.Combine(TestPaths.Content, "replays", "Level1-20.replay"));
+        Assert.True(ReplayRunner.LoadAndRun(w.Rt, clean, () => GameObject.FindWithTag("Player") is { } s && s.Transform.Position.Y > 82.5f).ConditionMet);
+        var first = GameObject.FindWithTag("Player")!;
+
+        // Into the corner over the nub, then waiting there until the top gun's arrow finds it.
+        GameObject? next = null;
+        Assert.True(ReplayRunner.Run(w.Rt, Replay.Parse("scene Level1-20\nhold Right 1.5s\nwait 12s\n"), () =>
+        {
+            next = GameObject.FindWithTag("Player");
+            return next != null && next != first;
+        }).ConditionMet, "the slime was never shot in the corner");
+        var target = GameObject.Find("CheckpointTarget2")!.Transform.Position.XY();
+        Assert.True(Vector2.Distance(next!.Transform.Position.XY(), target) < 0.5f, $"came back at {next.Transform.Position}, the target is at {target}");
+        var floorTop = GameObject.FindWithTag(Tags.Floor)!.GetComponentsInChildren<BoxCollider2D>().Max(c => c.Bounds.Max.Y);
+        Assert.True(floorTop < target.Y, $"the floor's top {floorTop} is not under the slime at {target.Y}");
+
+        // It lives on as the floor rises under it again (the gun's first arrow at it takes 1.25 s to arrive).
+        ReplayRunner.Run(w.Rt, Replay.Parse("scene Level1-20\nwait 1s\n"));
+        Assert.Same(next, GameObject.FindWithTag("Player"));
     }
 }

@@ -109,4 +109,59 @@ public class HangingPiecesTests
         }
         finally { Log.RemoveSink(log); }
     }
+
+    /// <summary>
+    /// Level1-15's first hoist: a slime that steps back off the rising plank leaves it up for good, and the two
+    /// footholds in its shaft still climb onto the block, so the level is never left without a way on.
+    /// </summary>
+    [Fact]
+    public void In_Level1_15_a_plank_gone_up_alone_leaves_the_footholds_to_climb_the_block()
+    {
+        const string run = """
+            scene Level1-15
+            seed 15
+            frametime 1/60
+            wait 1s
+            hold Right 1.5s
+            hold Right+Space 2f
+            hold Right 1s
+            hold Right+Space 2f
+            hold Right 1s
+            hold Right+Space 2f
+            hold Right 1.9s
+            hold Right+Space 2f
+            hold Right 0.95s
+            hold Right+Space 2f
+            hold Right 3.85s
+            hold Left 1s
+            wait 3s
+            hold Right 1s
+            hold Right+Space 2f
+            hold Right 1s
+            press Space
+            hold Left 1s
+            wait 0.2s
+            press Space
+            hold Right 1.5s
+            end 1s
+            """;
+        var w = new TestWorld();
+        LevelBuilder.ContentFolder = TestPaths.Content;
+        GameSetup.Register(w.Rt);
+        var replay = Replay.Parse(run);
+        float lowestWhileUp = float.MaxValue;
+        ReplayRunner.LoadAndRun(w.Rt, replay, () =>
+        {
+            var plank = GameObject.Find("FirstHoistPlank");
+            var slime = GameObject.FindWithTag("Player");
+            if (plank != null && slime != null && Top(plank) > 12) lowestWhileUp = MathF.Min(lowestWhileUp, slime.Transform.Position.Y);
+            return false;
+        });
+        var joint = GameObject.Find("FirstHoistWinch")!.GetComponent<SpringJoint2D>()!;
+        Assert.Same(GameObject.Find("FirstHoistPlank")!.GetComponent<Rigidbody2D>(), joint.ConnectedBody);
+        Assert.True(lowestWhileUp < 7.5f, "the slime should have been back on the floor while the plank was up");
+        var at = GameObject.FindWithTag("Player")!.Transform.Position;
+        Assert.True(at.Y > 11 && at.X > 48 && at.X < 54, $"the slime should have climbed onto the block, it is at {at}");
+        Assert.Equal(0, AmountDead.instance!.amountdeads);
+    }
 }
