@@ -13,6 +13,7 @@ public sealed class AtlasTexture : IDisposable
     readonly HashSet<string> missing = new();
     readonly Dictionary<string, bool> opaque = new();
     readonly Dictionary<string, PictureRows> rows = new();
+    readonly Dictionary<string, bool> solid = new();
 
     public Atlas Atlas { get; }
     public Texture2D Texture { get; }
@@ -53,8 +54,9 @@ public sealed class AtlasTexture : IDisposable
     /// <summary>Whether every texel of the sprite is fully solid, as the texture holds it: drawn unblended, it looks the same.</summary>
     public bool IsSolid(string id)
     {
+        if (solid.TryGetValue(id, out bool known)) return known;
         var r = Rows(id);
-        return r.OpaqueTop == 0 && r.OpaqueBottom > 0 && Atlas.TryGet(id, out var reg) && r.OpaqueBottom == reg.H;
+        return solid[id] = r.OpaqueTop == 0 && r.OpaqueBottom > 0 && Atlas.TryGet(id, out var reg) && r.OpaqueBottom == reg.H;
     }
 
     /// <summary>The sprite's see-through and solid rows, as the texture holds them (found once per sprite).</summary>

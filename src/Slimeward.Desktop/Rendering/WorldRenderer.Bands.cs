@@ -43,7 +43,7 @@ public sealed partial class WorldRenderer
 
     /// <summary>
     /// Walks the draw order from the top down, noting for each renderer which window rows the solid
-    /// backdrop rows above it cover. One span is kept: of two apart, the longer, so whatever is skipped
+    /// backdrop rows and solid ground rows above it cover. One span is kept: of two apart, the longer, so whatever is skipped
     /// is always covered.
     /// </summary>
     void FindHiddenRows(int n)
@@ -54,12 +54,61 @@ public sealed partial class WorldRenderer
         for (int i = n - 1; i >= 0; i--)
         {
             hiddenBelow[i] = hidden;
+            if (sorted[i] is Tilemap t)
+            {
+                if (t.IsAlive() && t.IsActiveAndEnabled && SolidRows(t, out var rows)) hidden = Merge(hidden, rows);
+                continue;
+            }
             if (sorted[i] is not SpriteRenderer s || !Banded(s) || !s.IsAlive() || !s.IsActiveAndEnabled) continue;
             if (!Bands(s, out float x0, out float x1, out _, out var solid) || solid.IsEmpty) continue;
             if (x0 > v.X || x1 < v.X + v.Width) continue;
-            if (hidden.Touches(solid)) hidden = new RowSpan(Math.Min(hidden.Top, solid.Top), Math.Max(hidden.Bottom, solid.Bottom));
-            else if (solid.Length > hidden.Length) hidden = solid;
+            hidden = Merge(hidden, solid);
         }
+    }
+
+    static RowSpan Merge(RowSpan hidden, RowSpan solid)
+    {
+        if (solid.IsEmpty) return hidden;
+        if (hidden.Touches(solid)) return new RowSpan(Math.Min(hidden.Top, solid.Top), Math.Max(hidden.Bottom, solid.Bottom));
+        return solid.Length > hidden.Length ? solid : hidden;
+    }
+
+    /// <summary>
+    /// The longest run of a map's cell rows that are solid from one side of the view to the other
+    /// (the ground under the play), as window rows rounded in: the backdrops need not be drawn there.
+    /// </summary>
+    bool SolidRows(Tilemap t, out RowSpan rows)
+    {
+        rows = default;
+        if (t.Width == 0 || t.Color.a < 1) return false;
+        Basis(t.Transform, out var o, out var ax, out var ay);
+        if (!Upright(ax, ay)) return false;
+        float cs = t.CellSize;
+        var v = View;
+        int cx0 = (int)MathF.Floor((v.X - o.X) / (ax.X * cs)), cx1 = (int)MathF.Floor((v.X + v.Width - o.X) / (ax.X * cs));
+        int cy0 = Math.Max(t.MinY, (int)MathF.Floor((v.Y - o.Y) / (ay.Y * cs))), cy1 = Math.Min(t.MinY + t.Height - 1, (int)MathF.Floor((v.Y + v.Height - o.Y) / (ay.Y * cs)));
+        if (cx0 < t.MinX || cx1 > t.MinX + t.Width - 1) return false;
+        int bestLow = 0, bestCount = 0, runLow = 0, run = 0;
+        for (int y = cy0; y <= cy1; y++)
+        {
+            if (RowSolid(t, y, cx0, cx1)) { if (run++ == 0) runLow = y; if (run > bestCount) (bestLow, bestCount) = (runLow, run); }
+            else run = 0;
+        }
+        if (bestCount == 0) return false;
+        float low = Map(o, ax, ay, 0, bestLow * cs).Y, high = Map(o, ax, ay, 0, (bestLow + bestCount) * cs).Y;
+        rows = Clip(new RowSpan((int)MathF.Ceiling(RowOf(high)), (int)MathF.Floor(RowOf(low))));
+        return !rows.IsEmpty;
+    }
+
+    bool RowSolid(Tilemap t, int y, int cx0, int cx1)
+    {
+        var tint = t.Color;
+        for (int x = cx0; x <= cx1; x++)
+        {
+            var cell = t.GetCell(new Vector2Int(x, y));
+            if (cell.Tile == null || AtlasTexture.Premultiply(cell.Color * tint).A != 255 || !atlas.IsSolid(cell.Tile)) return false;
+        }
+        return true;
     }
 
     /// <summary>

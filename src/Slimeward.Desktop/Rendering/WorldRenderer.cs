@@ -198,34 +198,38 @@ public sealed partial class WorldRenderer
             cy1 = Math.Min(cy1, (int)MathF.Floor((v.Y + v.Height - o.Y) / (ay.Y * cs)));
         }
         // Cells of one map never overlap, so the solid ones go first, unblended, then the rest.
-        if (t.Color.a >= 1)
-        {
-            UseBlend(BlendState.Opaque);
-            DrawCells(t, o, ax, ay, cx0, cy0, cx1, cy1, solid: true);
-        }
-        UseBlend(BlendState.AlphaBlend);
-        DrawCells(t, o, ax, ay, cx0, cy0, cx1, cy1, solid: false);
-        EndOccluders();
-    }
-
-    /// <summary>The map's cells in [cx0, cx1] × [cy0, cy1] whose tile and colour are wholly solid, or the others.</summary>
-    void DrawCells(Tilemap t, Vector2 o, Vector2 ax, Vector2 ay, int cx0, int cy0, int cx1, int cy1, bool solid)
-    {
-        var tint = t.Color;
-        float cs = t.CellSize;
+        bool solidTint = t.Color.a >= 1;
+        if (solidTint) UseBlend(BlendState.Opaque);
+        seeThrough.Clear();
         for (int y = cy0; y <= cy1; y++)
         for (int x = cx0; x <= cx1; x++)
         {
             var cell = t.GetCell(new Vector2Int(x, y));
-            if (cell.Tile == null || !atlas.TryGet(cell.Tile, out var reg)) continue;
-            var col = AtlasTexture.Premultiply(cell.Color * tint);
-            if (col.A == 0) continue;
-            if ((col.A == 255 && atlas.IsSolid(cell.Tile)) != solid || Hidden(x, y)) continue;
-            float lx = x * cs, ly = y * cs;
-            // Texture corners for the display corners (bottom-left, bottom-right, top-right, top-left), after the cell's flips.
-            batch.Quad(Map(o, ax, ay, lx, ly), Map(o, ax, ay, lx + cs, ly), Map(o, ax, ay, lx + cs, ly + cs), Map(o, ax, ay, lx, ly + cs),
-                TileUV(reg, 0, 1, cell), TileUV(reg, 1, 1, cell), TileUV(reg, 1, 0, cell), TileUV(reg, 0, 0, cell), col);
+            if (cell.Tile == null) continue;
+            var col = AtlasTexture.Premultiply(cell.Color * t.Color);
+            if (col.A == 0 || Hidden(x, y)) continue;
+            if (solidTint && col.A == 255 && atlas.IsSolid(cell.Tile)) CellQuad(t, o, ax, ay, x, y, cell, col);
+            else seeThrough.Add(new Vector2Int(x, y));
         }
+        UseBlend(BlendState.AlphaBlend);
+        foreach (var c in seeThrough)
+        {
+            var cell = t.GetCell(c);
+            CellQuad(t, o, ax, ay, c.x, c.y, cell, AtlasTexture.Premultiply(cell.Color * t.Color));
+        }
+        EndOccluders();
+    }
+
+    /// <summary>Cells of the map drawn this frame that show through (drawn after its solid ones).</summary>
+    readonly List<Vector2Int> seeThrough = new();
+
+    void CellQuad(Tilemap t, Vector2 o, Vector2 ax, Vector2 ay, int x, int y, in MapTile cell, XColor col)
+    {
+        if (!atlas.TryGet(cell.Tile, out var reg)) return;
+        float cs = t.CellSize, lx = x * cs, ly = y * cs;
+        // Texture corners for the display corners (bottom-left, bottom-right, top-right, top-left), after the cell's flips.
+        batch.Quad(Map(o, ax, ay, lx, ly), Map(o, ax, ay, lx + cs, ly), Map(o, ax, ay, lx + cs, ly + cs), Map(o, ax, ay, lx, ly + cs),
+            TileUV(reg, 0, 1, cell), TileUV(reg, 1, 1, cell), TileUV(reg, 1, 0, cell), TileUV(reg, 0, 0, cell), col);
     }
 
     /// <summary>Where display corner (s, t) (t down) of a cell samples its tile: flips are undone in reverse of Tiled's order (diagonal, then horizontal, then vertical).</summary>
