@@ -14,6 +14,9 @@ public class LaterCheckpointTests
     public static TheoryData<string, float, string, string> Deaths => new()
     {
         // level, the clean run played until the slime is past this x, then this input, the target it comes back at
+        { "Level1-5", 36.6f, "hold Right 3s", "CheckpointTargetPit" },  // past the saw group, into the lava pit before the loop saw
+        { "Level1-6", 119f, "hold Right 3s", "CheckpointTarget4" },     // off the terrace into the last lava pit
+        { "Level1-7", 49f, "hold Right 3s", "CheckpointTarget2" },      // into the press pit's lava
         { "Level1-13", 150.5f, "hold Right 3s", "CheckpointTarget3" },   // off the bank without the edge jump
         { "Level1-14", 103.3f, "hold Right 3s", "CheckpointTarget3" },   // off the high ledge into the lava
         { "Level1-16", 101f, "hold Right 30f\nwait 4s", "CheckpointTarget3" }, // waits on a falling slab
