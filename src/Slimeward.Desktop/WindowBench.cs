@@ -77,7 +77,8 @@ public sealed class WindowBench
 
     public void AddDraw(long bytes, int frame)
     {
-        if (frame <= WarmUpFrames) return;
+        // Counted over the same frames as the frame times: the warm-up's one-off growth is not per frame.
+        if (frame <= WarmUpFrames || gameWarm < 0) return;
         drawBytes += bytes;
         drawSamples++;
     }

@@ -60,10 +60,12 @@ public sealed class AtlasTexture : IDisposable
     }
 
     /// <summary>The sprite's see-through and solid rows, as the texture holds them (found once per sprite).</summary>
-    public PictureRows Rows(string id)
+    public PictureRows Rows(string id) => rows.TryGetValue(id, out var known) ? known : rows[id] = FindRows(id);
+
+    // Apart from the lookup: its closures would otherwise be made on every call, found or not.
+    PictureRows FindRows(string id)
     {
-        if (rows.TryGetValue(id, out var known)) return known;
-        if (!Atlas.TryGet(id, out var r)) return rows[id] = default;
+        if (!Atlas.TryGet(id, out var r)) return default;
         var bytes = Atlas.PremultipliedRgba;
         bool Any(int row, bool solid)
         {
@@ -72,7 +74,7 @@ public sealed class AtlasTexture : IDisposable
                 if (solid ? bytes[at] != 255 : bytes[at] != 0) return !solid;
             return solid;
         }
-        return rows[id] = PictureRows.From(r.H, row => Any(row, false), row => Any(row, true));
+        return PictureRows.From(r.H, row => Any(row, false), row => Any(row, true));
     }
 
     public static float U(float px) => px / Atlas.Size;
