@@ -25,6 +25,16 @@ public static class LevelLoadBench
         f.Add("level_load_ms", Median(ms), "ms", "0.0", $"target <= {MaxMilliseconds}");
         f.Add("level_load_max_ms", ms.Max(), "ms", "0.0");
 
+        // The shipped level with the most cells, loaded as the player gets it (its objects, traps, shell).
+        var largest = LargestShippedLevel();
+        if (largest is var (name, cells))
+        {
+            run.Runtime.Scenes.LoadNow(name);
+            var big = Loads.Times(() => Time(() => run.Runtime.Scenes.LoadNow(name)));
+            run.Load();
+            f.Add("largest_level_load_ms", Median(big), "ms", "0.0", $"target <= {MaxMilliseconds}: {name}, {cells} cells");
+        }
+
         var folder = Directory.CreateTempSubdirectory("slimeward-bench").FullName;
         try
         {
@@ -47,6 +57,21 @@ public static class LevelLoadBench
         var ms = WideLoads.Times(() => Time(() => rt.Scenes.LoadNow(scene)));
         run.Load();
         return ms.Min();
+    }
+
+    /// <summary>The shipped map with the most cells (width × height), by the sizes its file states.</summary>
+    static (string Name, int Cells)? LargestShippedLevel()
+    {
+        var folder = Path.Combine(LevelBuilder.ContentFolder, "levels");
+        if (!Directory.Exists(folder)) return null;
+        (string, int)? best = null;
+        foreach (var file in Directory.GetFiles(folder, "Level*.tmj"))
+        {
+            using var doc = System.Text.Json.JsonDocument.Parse(File.ReadAllText(file));
+            int cells = doc.RootElement.GetProperty("width").GetInt32() * doc.RootElement.GetProperty("height").GetInt32();
+            if (best is not var (_, most) || cells > most) best = (Path.GetFileNameWithoutExtension(file), cells);
+        }
+        return best;
     }
 
     static double Time(Action a)

@@ -39,17 +39,27 @@ public static class SoakBench
 
     readonly record struct Stretch(double StepsPerSecond, int Objects, double RssMb);
 
-    /// <summary>Plays the stretch, timing its steps; objects and memory are read at its end, after a full collection.</summary>
+    /// <summary>Pieces a stretch is timed in: its speed is the fastest piece's.</summary>
+    const int Pieces = 5;
+
+    /// <summary>
+    /// Plays the stretch, timing its steps in pieces and keeping the fastest, so a moment of load
+    /// elsewhere on the machine does not read as drift (what a death leaves behind slows every piece);
+    /// objects and memory are read at its end, after a full collection.
+    /// </summary>
     static Stretch Measure(SandboxRun run, int frames)
     {
-        long steps0 = run.PhysicsSteps;
-        var sw = Stopwatch.StartNew();
-        run.Frames(frames);
-        double seconds = sw.Elapsed.TotalSeconds;
-        long steps = run.PhysicsSteps - steps0;
+        double best = 0;
+        for (int p = 0; p < Pieces; p++)
+        {
+            long steps0 = run.PhysicsSteps;
+            var sw = Stopwatch.StartNew();
+            run.Frames(frames / Pieces);
+            best = Math.Max(best, (run.PhysicsSteps - steps0) / sw.Elapsed.TotalSeconds);
+        }
         SimulationBench.Collect();
         using var self = Process.GetCurrentProcess();
-        return new Stretch(steps / seconds, run.Runtime.Objects.Count, self.WorkingSet64 / (1024.0 * 1024.0));
+        return new Stretch(best, run.Runtime.Objects.Count, self.WorkingSet64 / (1024.0 * 1024.0));
     }
 
     static int Deaths() => AmountDead.instance.IsAlive() ? AmountDead.instance!.amountdeads : 0;

@@ -15,6 +15,7 @@ public class LaterCheckpointTests
     {
         // level, the clean run played until the slime is past this x, then this input, the target it comes back at
         { "Level1-5", 36.6f, "hold Right 3s", "CheckpointTargetPit" },  // past the saw group, into the lava pit before the loop saw
+        { "Level1-6", 78f, "hold Right 30f\nwait 4s", "CheckpointTargetTunnel" }, // waits under the tunnel's last roof spikes
         { "Level1-6", 119f, "hold Right 3s", "CheckpointTarget4" },     // off the terrace into the last lava pit
         { "Level1-7", 49f, "hold Right 3s", "CheckpointTarget2" },      // into the press pit's lava
         { "Level1-13", 150.5f, "hold Right 3s", "CheckpointTarget3" },   // off the bank without the edge jump
