@@ -32,18 +32,25 @@ public sealed class BackdropBandsTests
     }
 
     [SkippableTheory]
-    [InlineData("Level1-13")] // the meadow: sky, clouds, hills and trees over one another
-    [InlineData("Level1-10")] // the caves: a solid wall repeated both ways over the sky, pillars, stalactites
-    public void A_level_drawn_with_banded_backdrops_looks_exactly_as_drawn_whole_and_fills_less(string level)
+    [InlineData("Level1-13", 150)] // the meadow: sky, clouds, hills and trees over one another
+    [InlineData("Level1-10", 150)] // the caves: a solid wall repeated both ways over the sky, pillars, stalactites
+    // Played into the turret hall, whose roof and floor are solid across the view: the ground and the slime
+    // once went missing there behind a band's scissor rectangle.
+    [InlineData("Level1-8", 1120)]
+    public void A_level_drawn_with_banded_backdrops_looks_exactly_as_drawn_whole_and_fills_less(string level, int frames)
     {
+        // Past the first moments the level is reached by its own replay.
+        string[] start = frames <= 150 ? new[] { "--scene", level, "--seed", "3" }
+            : new[] { "--replay", Path.Combine(AppContext.BaseDirectory, "content", "replays", level + ".replay") };
         var dir = Directory.CreateTempSubdirectory("sw-bands").FullName;
         (byte[] Pixels, double Fill) Shot(bool whole)
         {
             var shot = Path.Combine(dir, $"{level}-{(whole ? "whole" : "bands")}.png");
             var env = new Dictionary<string, string> { [WorldRenderer.WholeBackdropsVariable] = whole ? "1" : "0" };
-            var (code, stdout, stderr) = GameWindow.Run(env, "--scene", level, "--frames", "150", "--seed", "3", "--screenshot", shot,
-                "--data-dir", Path.Combine(dir, whole ? "w" : "b"), "--bench");
-            Assert.True(code == 0, $"exit {code}\n{stderr}");
+            var (code, stdout, stderr) = GameWindow.Run(env, [.. start, "--frames", frames.ToString(CultureInfo.InvariantCulture), "--screenshot", shot,
+                "--data-dir", Path.Combine(dir, whole ? "w" : "b"), "--bench"]);
+            // A replay stopped before its finish says "not finished" (exit 1); that is not a failure here.
+            Assert.True(code == 0 || frames > 150 && stdout.Contains("outcome: not finished"), $"exit {code}\n{stderr}");
             var fill = Regex.Match(stdout, @"(?m)^fill_layers: ([\d.]+) screens$");
             Assert.True(fill.Success, stdout);
             using var f = File.OpenRead(shot);

@@ -197,5 +197,13 @@ public sealed partial class WorldRenderer
         batch.ClipFillY(float.NegativeInfinity, float.PositiveInfinity);
     }
 
-    void EndRows() => device.RasterizerState = RasterizerState.CullNone;
+    /// <summary>
+    /// Back to no scissor, and the rectangle back to the whole view: a band's rectangle left set was
+    /// seen clipping the ground and the slime drawn after it (Level1-8's turret hall).
+    /// </summary>
+    void EndRows()
+    {
+        device.RasterizerState = RasterizerState.CullNone;
+        device.ScissorRectangle = new Rectangle(0, 0, viewWidthPx, viewHeightPx);
+    }
 }
