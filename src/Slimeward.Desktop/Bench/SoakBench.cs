@@ -14,12 +14,19 @@ public static class SoakBench
     /// <summary>Frames at the start and at the end that each figure is taken over.</summary>
     public const int StretchFrames = 50_000;
     public const double MaxDrift = 0.10;
+    /// <summary>Frames played before the soak's first stretch.</summary>
+    public const int WarmUpFrames = 30_000;
 
     public static void Run(Figures f, int frames = Frames, int stretch = StretchFrames)
     {
         stretch = Math.Min(stretch, frames / 2);
         var run = new SandboxRun(SandboxRun.TrapScene);
         var rt = run.Runtime;
+        // The runtime compiles the hot code again, optimised, over the first seconds of a new play (that
+        // was a 40 % slower start with nothing left behind): the soak starts once that is done, and after
+        // a full collection of what the benches before left.
+        run.Frames(WarmUpFrames);
+        SimulationBench.Collect();
         int deaths0 = Deaths();
 
         var start = Measure(run, stretch);
