@@ -154,20 +154,31 @@ public static class Program
         return code;
     }
 
+    public const string JitProfileName = "startup.jitprofile";
+
     /// <summary>
     /// .NET's multi-core JIT: each window run records which methods start-up compiles, and the next
-    /// run compiles them ahead on another core while the window opens. A folder that cannot be
-    /// written only means no head start.
+    /// run compiles them ahead on another core while the window opens. A first start (no profile in
+    /// the data folder yet) begins from the one a package ships beside the program, recorded by the
+    /// same build. A folder that cannot be written only means no head start.
     /// </summary>
     static void StartJitProfile(string dataDir)
     {
         try
         {
             Directory.CreateDirectory(dataDir);
+            SeedJitProfile(dataDir, AppContext.BaseDirectory);
             System.Runtime.ProfileOptimization.SetProfileRoot(dataDir);
-            System.Runtime.ProfileOptimization.StartProfile("startup.jitprofile");
+            System.Runtime.ProfileOptimization.StartProfile(JitProfileName);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException) { }
+    }
+
+    /// <summary>Gives a data folder without a start-up profile the one shipped in <paramref name="programDir"/>, if any; one of its own is kept.</summary>
+    public static void SeedJitProfile(string dataDir, string programDir)
+    {
+        string own = Path.Combine(dataDir, JitProfileName), shipped = Path.Combine(programDir, JitProfileName);
+        if (!File.Exists(own) && File.Exists(shipped)) File.Copy(shipped, own);
     }
 
     /// <summary>Time since the process started, for the start-up figure.</summary>

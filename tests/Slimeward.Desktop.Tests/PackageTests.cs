@@ -70,10 +70,38 @@ public class PackageTests
             foreach (var must in new[] { "slimeward/slimeward", "slimeward/slimeward.desktop", "slimeward/slimeward.png",
                          "slimeward/install.sh", "slimeward/content/levels/Level1-2.tmj" })
                 Assert.Contains(must, names);
+            // Where a display can be had, the package records its own start for a first start to compile from.
+            if (Environment.GetEnvironmentVariable("DISPLAY") is { Length: > 0 } || GameWindow.Which("xvfb-run") != null)
+                Assert.Contains("slimeward/" + Program.JitProfileName, names);
         }
         finally
         {
             Directory.Delete(tmp, recursive: true);
+        }
+    }
+
+    [Theory]
+    // a profile in the data folder already, one shipped beside the program → what the data folder holds after
+    [InlineData(null, null, null)]
+    [InlineData(null, "shipped", "shipped")]    // a first start begins from the shipped one
+    [InlineData("own", "shipped", "own")]       // a later start keeps its own record
+    [InlineData("own", null, "own")]
+    public void A_first_start_takes_the_shipped_start_up_profile_and_a_later_one_keeps_its_own(string? own, string? shipped, string? after)
+    {
+        var data = Directory.CreateTempSubdirectory("sw-jit-data").FullName;
+        var program = Directory.CreateTempSubdirectory("sw-jit-program").FullName;
+        try
+        {
+            if (own != null) File.WriteAllText(Path.Combine(data, Program.JitProfileName), own);
+            if (shipped != null) File.WriteAllText(Path.Combine(program, Program.JitProfileName), shipped);
+            Program.SeedJitProfile(data, program);
+            var path = Path.Combine(data, Program.JitProfileName);
+            Assert.Equal(after, File.Exists(path) ? File.ReadAllText(path) : null);
+        }
+        finally
+        {
+            Directory.Delete(data, recursive: true);
+            Directory.Delete(program, recursive: true);
         }
     }
 }
