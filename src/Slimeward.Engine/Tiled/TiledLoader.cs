@@ -132,15 +132,16 @@ public static class TiledLoader
         static void CheckSurrogateEscapes(byte[] b, string shown)
         {
             bool inString = false;
-            int line = 1, lineStart = 0, highAt = -1;
+            int line = 1, lineStart = 0, highAt = -1, highLine = 1, highLineStart = 0;
             for (int i = 0; i < b.Length; i++)
             {
                 if (b[i] == (byte)'\n') { line++; lineStart = i + 1; }
                 if (!inString) { inString = b[i] == (byte)'"'; continue; }
                 int unit = b[i] == (byte)'\\' && i + 5 < b.Length && b[i + 1] == (byte)'u' ? Hex4(b, i + 2) : -1;
                 bool low = unit is >= 0xDC00 and <= 0xDFFF;
-                if (highAt >= 0 && !low) Broken(b, shown, line, lineStart, highAt);
-                if (unit is >= 0xD800 and <= 0xDBFF) { highAt = i; i += 5; continue; }
+                // The lone half is named where it stands, even when a raw line break follows it.
+                if (highAt >= 0 && !low) Broken(b, shown, highLine, highLineStart, highAt);
+                if (unit is >= 0xD800 and <= 0xDBFF) { highAt = i; highLine = line; highLineStart = lineStart; i += 5; continue; }
                 if (low && highAt < 0) Broken(b, shown, line, lineStart, i);
                 highAt = -1;
                 if (unit >= 0) { i += 5; continue; }

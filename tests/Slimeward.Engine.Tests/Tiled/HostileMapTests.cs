@@ -69,6 +69,7 @@ public class HostileMapTests
         { "a zlib bomb", Bomb, "data inflates to more than the 16 bytes (4 tiles) the layer holds" },
         { "invalid UTF-8", () => Map().Replace("\"Ground\"", "\"Gr\u00ff\u00feund\""), "invalid UTF-8 at line 4, column" },
         { "a lone surrogate escape in a name", () => Map().Replace("\"Ground\"", "\"Gr\\ud800und\""), "escape at line 4, column" },
+        { "a lone surrogate escape before a raw line break", () => Map().Replace("\"Ground\"", "\"Gr\\ud800\nund\""), "escape at line 4, column 31 is half" },
         { "a low surrogate escape first", () => Map().Replace("\"Ground\"", "\"\\udc00\\ud800\""), "is half of a surrogate pair" },
         { "two object references, the second dangling", TwoReferences, "property \"second\" refers to object 99, which is not in the map" },
         { "a file past the size limit", () => Map() + new string(' ', (int)TiledLimits.MaxFileBytes), "bytes, more than the 16777216 allowed" },
@@ -84,7 +85,7 @@ public class HostileMapTests
         File.WriteAllBytes(path, name == "invalid UTF-8" ? Encoding.Latin1.GetBytes(text) : Encoding.UTF8.GetBytes(text));
         var e = Within(10, () => TiledLoader.LoadMap(path));
         Assert.StartsWith(path + ": ", e.Message);
-        Assert.Contains(fragment, e.Message);
+        Assert.True(e.Message.Contains(fragment), e.Message);
     }
 
     [SkippableFact]
