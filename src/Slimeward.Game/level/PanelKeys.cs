@@ -4,7 +4,7 @@ using Slimeward.Engine.UI;
 /// <summary>
 /// Keys for the level's panels: Escape (a gamepad's Start) presses the pause button while it is on
 /// screen and continues from the pause panel; Space (a gamepad's A) clicks the panel button the
-/// arrows selected.
+/// arrows selected, or with none selected yet selects the likeliest one.
 /// </summary>
 public class PanelKeys : Component
 {
@@ -22,10 +22,7 @@ public class PanelKeys : Component
             else if (GameObject.Find(ObjectNames.ToMenu)?.GetComponent<Button>() is { } b && b.IsInteractable()) pause.Pause();
             return;
         }
-        if (Slimeward.Game.Controls.MenuSpace.Clicks() && (end || pause.IsPaused) && GameObject.Runtime is { } rt && rt.UI.Selected is { } selected)
-        {
-            selected.Click();
-            rt.Input.Consume(Key.Space); // a screen over the panel (the rate prompt) would click it again
-        }
+        if (Slimeward.Game.Controls.MenuSpace.Clicks() && (end || pause.IsPaused) && Slimeward.Game.Controls.MenuSpace.Press(GameObject.Runtime))
+            GameObject.Runtime!.Input.Consume(Key.Space); // a screen over the panel (the rate prompt) would click it again
     }
 }

@@ -150,4 +150,26 @@ public class DesktopPlayTests
         Frame(f);
         Assert.NotSame(f.Shell.PausePanel.Continue, f.Rt.UI.Selected); // Shift+Tab: the one before
     }
+
+    [Fact]
+    public void A_gamepads_first_a_on_the_pause_panel_rings_continue_and_the_second_continues()
+    {
+        var f = new LevelFixture();
+        f.W.Seconds(1);
+        f.Shell.Pause.Pause();
+        Frame(f);
+        Press(f, Key.Space); // the pad's A is the jump key
+        Assert.Same(f.Shell.PausePanel.Continue, f.Rt.UI.Selected);
+        Assert.True(f.Shell.Pause.IsPaused);            // shown, not pressed unseen
+        Press(f, Key.Space);
+        Assert.False(f.Shell.Pause.IsPaused);
+    }
+
+    static void Press(LevelFixture f, Key key)
+    {
+        f.Rt.Input.SetKey(key, true);
+        Frame(f);
+        f.Rt.Input.SetKey(key, false);
+        Frame(f);
+    }
 }

@@ -279,4 +279,19 @@ public class ScreensTogetherTests
         public readonly List<string> All = new();
         public void Write(LogLevel level, string line) { lock (All) All.Add(line); }
     }
+
+    [Fact]
+    public void A_gamepads_first_a_on_the_main_menu_rings_play_and_the_second_opens_the_map()
+    {
+        var f = new MenuFixture();
+        f.Load(MainMenuScene.Name);
+        f.Seconds(1.5f);
+        f.Press(Key.Space);
+        Assert.Same(MainMenuScene.Current!.Play, f.Rt.UI.Selected);
+        f.Seconds(1.5f);
+        Assert.Equal(MainMenuScene.Name, f.Rt.Scenes.ActiveSceneName);
+        f.Press(Key.Space);
+        f.Seconds(1.5f);
+        Assert.Equal(LevelMapScene.Name, f.Rt.Scenes.ActiveSceneName);
+    }
 }
