@@ -6,8 +6,9 @@ namespace Slimeward.Desktop;
 
 /// <summary>
 /// Figures of a --bench window run: frame times of the game, then, in the same window, of a bare
-/// loop drawing as many 32 px quads from the same atlas with a plain sprite batch (the reference
-/// the game's drawing is held against), and what drawing allocates.
+/// loop drawing, frame by frame, as many 32 px quads from the same atlas with a plain sprite batch
+/// filling as much of the window (the reference the game's frame is held against), and what
+/// drawing allocates.
 /// </summary>
 public sealed class WindowBench
 {
@@ -15,70 +16,83 @@ public sealed class WindowBench
     /// The first two seconds carry start-up work (shader compiles, glyphs, the first compile of each
     /// code path as play reaches it, the runtime compiling hot code again, optimised, on a core the
     /// rasteriser's threads want); they are not steady play. Start-up has its own figure. Two seconds
-    /// of the clock and 120 frames are the same at 60 frames a second; a bench run draws three to four
-    /// times as fast, so each phase's frame times count from whichever comes later (from frame 120 in
-    /// a run too short for two seconds).
+    /// of the game's frames and 120 of them are the same at 60 frames a second; a bench run draws three
+    /// to four times as fast, so frame times count from whichever comes later (the bare loop's turns in
+    /// between do not count towards it: the game's code is what warms up).
     /// </summary>
     const int WarmUpFrames = 120;
     const double WarmUpSeconds = 2;
+    /// <summary>
+    /// The game and the bare loop take turns, this many frames each, so a moment of load elsewhere on
+    /// the machine falls on both alike instead of on whichever ran then.
+    /// </summary>
+    public const int TurnFrames = 60;
     /// <summary>Names a file the game's frame times are written to, a line a frame.</summary>
     public const string FramesFileVariable = "SLIMEWARD_BENCH_FRAMES";
     const int QuadSize = 32;
 
-    readonly List<double> gameMs = new(), bareMs = new();
+    readonly List<double> gameMs, bareMs;
     // Where a frame's time goes, by phase: the engine's frame (scripts, physics, UI events), building
     // and submitting the draw, and the rest of the tick (the rasteriser finishing, the buffer swap).
-    readonly List<double> updateMs = new(), drawMs = new(), bareDrawMs = new();
-    readonly Stopwatch clock = new(), section = new(), phase = new();
-    int gameWarm = -1, bareWarm = -1, gameCpuFrames, bareCpuFrames;
-    double gameCpu, bareCpu;
-
-    static double Cpu() => Process.GetCurrentProcess().TotalProcessorTime.TotalMilliseconds;
-    int gcAtPlay0 = -1, gcAtPlay1, gcPlay0, gcPlay1;
-    long drawBytes, inputBytes;
-    double fillPixels;
-    int drawSamples, inputSamples, quads, referenceLeft, fillSamples;
-    double referenceFill;
+    readonly List<double> updateMs, drawMs, bareDrawMs;
+    // What each game frame drew, for the bare loop's turn to draw alike: quads (triangles / 2) and
+    // window pixels filled (every layer over a pixel counts).
+    readonly List<(int Quads, double Pixels)> frameShapes;
+    readonly List<long> frameBytes;
+    readonly Stopwatch clock = new(), section = new();
+    readonly int frames;
+    int gameWarm = -1, bareWarm = -1, referenceFrame, bareLeft, gcAt0, gcAt1, gcPlay0, gcPlay1;
+    bool lastWasBare, finishing;
+    double gameCpu, bareCpu, cpuAtTick, gameMsSum;
+    long drawBytes, inputBytes, referenceQuads;
+    double fillPixels, referenceLayers;
+    int drawSamples, inputSamples, fillSamples;
     SpriteBatch? batch;
 
-    public bool InReference => referenceLeft > 0;
-    public bool ReferenceDone { get; private set; }
+    /// <param name="frames">The game frames the run draws: every list is made that long at once, so
+    /// none grows (and allocates) inside a frame it times.</param>
+    public WindowBench(int frames)
+    {
+        this.frames = frames;
+        int n = frames + 2;
+        gameMs = new(n); bareMs = new(n); updateMs = new(n); drawMs = new(n); bareDrawMs = new(n);
+        frameShapes = new(n); frameBytes = new(n);
+    }
 
-    /// <summary>Called once a tick: the time since the last tick goes to the phase running.</summary>
+    static double Cpu() => Environment.CpuUsage.TotalTime.TotalMilliseconds;
+
+    /// <summary>True while the bare loop has the turn: the game neither updates nor draws.</summary>
+    public bool InReference => bareLeft > 0;
+    bool Warm => gameWarm >= 0;
+
+    /// <summary>Called once a tick: the time since the last tick goes to whichever drew then.</summary>
     public void Tick()
     {
-        bool bare = ReferenceDone || InReference;
-        var list = bare ? bareMs : gameMs;
-        if (clock.IsRunning) list.Add(clock.Elapsed.TotalMilliseconds);
-        clock.Restart();
-        if (!phase.IsRunning) phase.Start();
-        if (list.Count < WarmUpFrames || phase.Elapsed.TotalSeconds < WarmUpSeconds) return;
-        if (bare && bareWarm < 0) { bareWarm = list.Count; bareCpu = Cpu(); }
-        if (!bare && gameWarm < 0)
+        double cpu = Cpu();
+        if (clock.IsRunning)
         {
-            gameWarm = list.Count;
-            gcAtPlay0 = GC.CollectionCount(0); gcAtPlay1 = GC.CollectionCount(1);
-            gameCpu = Cpu();
+            double ms = clock.Elapsed.TotalMilliseconds;
+            (lastWasBare ? bareMs : gameMs).Add(ms);
+            if (!lastWasBare) gameMsSum += ms;
+            if (Warm) { if (lastWasBare) bareCpu += cpu - cpuAtTick; else gameCpu += cpu - cpuAtTick; }
         }
+        clock.Restart();
+        cpuAtTick = cpu;
+        // A run too short for two seconds counts its last 30 frames (at least from frame 120).
+        if (Warm || gameMs.Count < WarmUpFrames || (gameMsSum < WarmUpSeconds * 1000 && gameMs.Count < frames - 30)) return;
+        gameWarm = gameMs.Count; bareWarm = bareMs.Count;
+        gcAt0 = GC.CollectionCount(0); gcAt1 = GC.CollectionCount(1);
     }
 
     public void BeginSection() => section.Restart();
     public void EndUpdate() => updateMs.Add(section.Elapsed.TotalMilliseconds);
-    public void EndDraw() => (ReferenceDone || InReference ? bareDrawMs : drawMs).Add(section.Elapsed.TotalMilliseconds);
-
-    /// <summary>The game's play is over: what it collected since the warm-up.</summary>
-    void EndPlay()
-    {
-        if (gameWarm >= 0 && gameCpuFrames == 0) { gameCpu = Cpu() - gameCpu; gameCpuFrames = gameMs.Count - gameWarm; }
-        if (gcAtPlay0 < 0 || gcPlay0 != 0 || gcPlay1 != 0) return;
-        gcPlay0 = GC.CollectionCount(0) - gcAtPlay0;
-        gcPlay1 = GC.CollectionCount(1) - gcAtPlay1;
-    }
+    public void EndDraw(bool bare) => (bare ? bareDrawMs : drawMs).Add(section.Elapsed.TotalMilliseconds);
 
     public void AddDraw(long bytes, int frame)
     {
+        frameBytes.Add(bytes);
         // Counted over the same frames as the frame times: the warm-up's one-off growth is not per frame.
-        if (frame <= WarmUpFrames || gameWarm < 0) return;
+        if (frame <= WarmUpFrames || !Warm) return;
         drawBytes += bytes;
         drawSamples++;
     }
@@ -90,38 +104,36 @@ public sealed class WindowBench
         inputSamples++;
     }
 
-    /// <summary>What one frame's drawing filled, in window pixels (every layer over a pixel counts).</summary>
-    public void AddFill(double pixels, int frame)
+    /// <summary>
+    /// A game frame was drawn: what it drew is kept for the bare loop; after a turn's worth of game
+    /// frames (or the last, <paramref name="last"/>) the bare loop takes its turn.
+    /// </summary>
+    public void GameFrameDrawn(int triangles, double pixels, bool last)
     {
-        if (frame <= WarmUpFrames) return;
-        fillPixels += pixels;
-        fillSamples++;
+        lastWasBare = false;
+        frameShapes.Add((triangles / 2, pixels));
+        if (Warm) { fillPixels += pixels; fillSamples++; }
+        finishing = last;
+        int turn = frameShapes.Count - referenceFrame;
+        if (turn >= TurnFrames || last) bareLeft = turn;
     }
 
-    /// <summary>The game's frame fill in screens: 1 is one layer over the whole window.</summary>
-    public double FillLayers(int width, int height) => fillSamples == 0 ? 0 : fillPixels / (double)fillSamples / Math.Max(1, width * height);
-
-    /// <summary>The bare loop: as many quads as the game drew, filling as many screens as its frames did (at least one).</summary>
-    public void StartReference(int quadCount, double layers, int frames)
-    {
-        EndPlay();
-        phase.Reset();
-        quads = Math.Max(1, quadCount);
-        referenceFill = Math.Max(1, layers);
-        referenceLeft = frames;
-    }
+    /// <summary>The game's frame fill in screens after the warm-up: 1 is one layer over the whole window.</summary>
+    public double FillLayers(int width, int height) => fillSamples == 0 ? 0 : fillPixels / fillSamples / Math.Max(1, width * height);
 
     /// <summary>
-    /// One frame of the bare loop; false once it has run its frames. Its quads are laid edge to edge
-    /// over the window, layer after layer, sized so that together they fill what the game's frame did.
+    /// One frame of the bare loop's turn: it draws as many quads as the game frame it stands for,
+    /// laid edge to edge over the window, layer after layer, sized to fill as much as that frame did
+    /// (at least one screen). True when the run is over (the last turn after the game's last frame).
     /// </summary>
     public bool DrawReference(GraphicsDevice device, Texture2D atlas)
     {
         batch ??= new SpriteBatch(device);
         var vp = device.Viewport;
+        var (quads, fill, over) = NextReferenceFrame(vp.Width * (double)vp.Height);
         device.Clear(Color.CornflowerBlue);
         batch.Begin(SpriteSortMode.Deferred, BlendState.AlphaBlend, SamplerState.LinearClamp);
-        int side = Math.Max(1, (int)MathF.Round(MathF.Sqrt((float)(vp.Width * (double)vp.Height * referenceFill / quads))));
+        int side = Math.Max(1, (int)MathF.Round(MathF.Sqrt((float)(fill / quads))));
         int cols = Math.Max(1, (vp.Width + side - 1) / side), rows = Math.Max(1, (vp.Height + side - 1) / side);
         var src = new Rectangle(0, 0, QuadSize, QuadSize);
         for (int i = 0; i < quads; i++)
@@ -130,35 +142,51 @@ public sealed class WindowBench
             batch.Draw(atlas, new Rectangle(cell % cols * side, cell / cols * side, side, side), src, Color.White);
         }
         batch.End();
-        if (--referenceLeft == 0)
-        {
-            ReferenceDone = true;
-            if (bareWarm >= 0) { bareCpu = Cpu() - bareCpu; bareCpuFrames = bareMs.Count + 1 - bareWarm; }
-        }
-        return !ReferenceDone;
+        return over;
     }
 
-    public void Print(double startupMs, double atlasMs, SceneRendererStats stats)
+    /// <summary>
+    /// What the bare loop's next frame draws: the quads and fill (at least one screen of
+    /// <paramref name="screenPixels"/>) of the game frame it stands for, and whether the run is then over.
+    /// </summary>
+    public (int Quads, double Pixels, bool Over) NextReferenceFrame(double screenPixels)
     {
-        // For finding where the slow frames are: one line a frame, "frame total update draw" in ms.
+        lastWasBare = true;
+        var (quads, pixels) = frameShapes[referenceFrame++];
+        quads = Math.Max(1, quads);
+        double fill = Math.Max(screenPixels, pixels);
+        if (Warm) { referenceQuads += quads; referenceLayers += fill / screenPixels; }
+        bareLeft--;
+        return (quads, fill, finishing && bareLeft == 0);
+    }
+
+    public void Print(double startupMs, double atlasMs, double fillLayers, SceneRendererStats stats)
+    {
+        if (Warm && gcPlay0 == 0 && gcPlay1 == 0) { gcPlay0 = GC.CollectionCount(0) - gcAt0; gcPlay1 = GC.CollectionCount(1) - gcAt1; }
+        // For finding where the slow frames are: one line a game frame, "frame total update draw" in ms,
+        // then the bare frame drawn alike (its total in ms), what the game frame drew (quads, pixels) and
+        // the bytes its drawing allocated.
         var dump = Environment.GetEnvironmentVariable(FramesFileVariable);
         if (!string.IsNullOrEmpty(dump))
-            File.WriteAllLines(dump, gameMs.Select((ms, i) => $"{i} {ms:0.000} {(i < updateMs.Count ? updateMs[i] : 0):0.000} {(i < drawMs.Count ? drawMs[i] : 0):0.000}"));
+            File.WriteAllLines(dump, gameMs.Select((ms, i) =>
+                $"{i} {ms:0.000} {At(updateMs, i):0.000} {At(drawMs, i):0.000} {At(bareMs, i):0.000} {(i < frameShapes.Count ? frameShapes[i].Quads : 0)} {(i < frameShapes.Count ? frameShapes[i].Pixels : 0):0} {(i < frameBytes.Count ? frameBytes[i] : 0)}"));
         Console.WriteLine($"startup_ms: {startupMs:0} ms");
         Console.WriteLine($"atlas_ms: {atlasMs:0.0} ms");
         var game = Report("frame", gameMs, gameWarm, "target <= 10");
         Median("frame_update", updateMs, gameWarm);
         Median("frame_draw", drawMs, gameWarm);
-        if (gameCpuFrames > 0) Console.WriteLine($"frame_cpu_ms: {gameCpu / gameCpuFrames:0.00} ms   (the process's processor time a frame, every thread: the rasteriser's included)");
+        int gameFrames = gameMs.Count - gameWarm, bareFrames = bareMs.Count - bareWarm;
+        if (Warm && gameFrames > 0) Console.WriteLine($"frame_cpu_ms: {gameCpu / gameFrames:0.00} ms   (the process's processor time a frame, every thread: the rasteriser's included)");
         Console.WriteLine($"frame_gc_collections: {gcPlay0} gen0, {gcPlay1} gen1");
-        Console.WriteLine($"frame_warm_up: {(gameWarm >= 0 ? gameWarm : WarmUpFrames)} frames");
-        if (ReferenceDone)
+        Console.WriteLine($"frame_warm_up: {(Warm ? gameWarm : WarmUpFrames)} frames");
+        if (Warm && bareFrames > 0)
         {
-            Console.WriteLine($"bare_quads: {quads} quads");
-            Console.WriteLine($"fill_layers: {referenceFill:0.00} screens");
+            Console.WriteLine($"fill_layers: {fillLayers:0.00} screens   (the game's frames after the warm-up, on average)");
+            Console.WriteLine($"bare_quads: {referenceQuads / bareFrames} quads   (a frame on average; frame by frame as many as the game's, {TurnFrames} frames a turn each)");
+            Console.WriteLine($"bare_fill_layers: {referenceLayers / bareFrames:0.00} screens   (a frame on average; at least one)");
             var bare = Report("bare_frame", bareMs, bareWarm);
             Median("bare_frame_draw", bareDrawMs, bareWarm);
-            if (bareCpuFrames > 0) Console.WriteLine($"bare_frame_cpu_ms: {bareCpu / bareCpuFrames:0.00} ms");
+            Console.WriteLine($"bare_frame_cpu_ms: {bareCpu / bareFrames:0.00} ms");
             if (game.P99 > 0 && bare.P99 > 0)
                 Console.WriteLine($"frame_vs_bare_p99: {game.P99 / bare.P99:0.00} x   (target <= 1.3: as many quads filling as much of the window)");
         }
@@ -167,6 +195,8 @@ public sealed class WindowBench
         if (drawSamples > 0) Console.WriteLine($"draw_bytes_per_frame: {drawBytes / drawSamples} bytes");
         if (inputSamples > 0) Console.WriteLine($"input_bytes_per_frame: {inputBytes / inputSamples} bytes");
     }
+
+    static double At(List<double> list, int i) => i < list.Count ? list[i] : 0;
 
     /// <summary>The median of a phase over the counted frames (the draw submission alone: the rasteriser may finish it later).</summary>
     static void Median(string name, List<double> ms, int warm)
@@ -179,7 +209,7 @@ public sealed class WindowBench
     /// <summary>The frames after the warm-up, sorted; null if there are none.</summary>
     static List<double>? Play(List<double> ms, int warm)
     {
-        int from = warm >= 0 ? warm : WarmUpFrames;
+        int from = warm >= 0 ? warm : Math.Min(WarmUpFrames, ms.Count);
         if (ms.Count <= from) return null;
         var play = ms.GetRange(from, ms.Count - from);
         play.Sort();
