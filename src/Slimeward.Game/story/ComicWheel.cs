@@ -6,14 +6,14 @@ namespace Slimeward.Game.Story;
 /// <summary>
 /// The mouse wheel turns the comic's pages as the arrow keys do: a notch towards the player (down)
 /// is the next double page, away from the player the one before; nothing once the end panel is up.
-/// On the comic's canvas, so the wheel works anywhere over the book or the desk.
+/// On the comic's canvas (the storybook's panel), so the wheel works anywhere over the book or around it.
 /// </summary>
 public class ComicWheel : Component, IScrollHandler
 {
     [NonSerialized] Button? next, previous;
     [NonSerialized] GameObject? endPanel;
 
-    internal void Configure(Button next, Button previous, GameObject endPanel)
+    internal void Configure(Button next, Button previous, GameObject? endPanel = null)
     {
         this.next = next; this.previous = previous; this.endPanel = endPanel;
     }
