@@ -25,6 +25,8 @@ public sealed class Button : Component, IPointerDownHandler, IPointerUpHandler, 
     [NonSerialized] public bool ShowPressed;
 
     public bool IsPressed => pressed;
+    /// <summary>The mouse rests on it (it is the topmost target under the pointer).</summary>
+    public bool IsHovered => hovered;
     public bool IsSelected => selected;
 
     protected internal override void Awake() { TargetGraphic ??= GetComponent<Image>(); }
