@@ -377,7 +377,7 @@ public sealed class UIEvents
         foreach (var g in CollectDrawOrder())
         {
             var b = g.GetComponent<Button>();
-            if (b != null && b.IsInteractable() && !UnderModal(b) && !navigable.Contains(b)) navigable.Add(b);
+            if (b != null && b.KeyboardNavigable && b.IsInteractable() && !UnderModal(b) && !navigable.Contains(b)) navigable.Add(b);
         }
     }
 
