@@ -172,4 +172,19 @@ public class DesktopPlayTests
         f.Rt.Input.SetKey(key, false);
         Frame(f);
     }
+
+    [Fact]
+    public void Escape_on_the_end_panel_goes_home_as_its_home_button_does()
+    {
+        var f = new LevelFixture();
+        f.W.Seconds(1);
+        TestWorld.Trigger(f.Finish(), "OnTriggerEnter2D", LevelFixture.SlimeCollider());
+        f.W.Seconds(2.5f); // the panel is up and its cover gone
+        Assert.Equal(0, Time.timeScale);
+        Press(f, Key.Escape);
+        Assert.Equal(1, Time.timeScale);
+        var overlay = GameObject.FindWithTag(AnimationPlayer.OverlayTag)!.GetComponentInChildren<TransitionAnimator>()!;
+        Assert.Equal(TransitionAnimator.State.Closing, overlay.state);
+        Assert.True(f.Shell.EndPanel.Panel.ActiveSelf); // still the level, leaving after the transition
+    }
 }
