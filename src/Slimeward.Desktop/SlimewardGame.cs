@@ -159,6 +159,8 @@ public sealed class SlimewardGame : Microsoft.Xna.Framework.Game
         rt.Frame(dt);
         bench?.EndUpdate();
         rumble.Tick(rt.Clock.RealtimeSinceStartup);
+        bool cursor = DeviceInput.CursorShown(rt.Input.LastDevice, rt.UI.UsesArrowsForNavigation());
+        if (cursor != IsMouseVisible) IsMouseVisible = cursor;
         session.AfterFrame();
         endFramePending = true;
         if (rt.QuitRequested) { exitRequested = true; Exit(); return; }

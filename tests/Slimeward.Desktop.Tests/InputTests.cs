@@ -177,6 +177,27 @@ public class InputTests
         Assert.Equal(InputDevice.Pointer, s.LastDevice);
     }
 
+    [Theory]
+    [InlineData("key", false, false)]
+    [InlineData("key", true, true)]     // a menu or panel keeps the cursor
+    [InlineData("pad", false, false)]
+    [InlineData("mouse", false, true)]  // the mouse moved in play: it is back
+    public void In_play_the_cursor_hides_once_keys_or_a_pad_are_used_and_comes_back_when_the_mouse_moves(string last, bool menuUp, bool shown)
+    {
+        var d = new DeviceInput();
+        var s = new InputState();
+        d.Apply(Snap(mouse: Mouse(100, 100, false)), s);
+        var used = last switch
+        {
+            "key" => Snap(new[] { XKeys.D }, mouse: Mouse(100, 100, false)),
+            "pad" => Snap(pad: Pad(0, new[] { Buttons.A }), mouse: Mouse(100, 100, false)),
+            _ => Snap(mouse: Mouse(140, 100, false)),
+        };
+        if (last == "mouse") d.Apply(Snap(new[] { XKeys.D }, mouse: Mouse(100, 100, false)), s); // keys first, then the mouse
+        d.Apply(used, s);
+        Assert.Equal(shown, DeviceInput.CursorShown(s.LastDevice, menuUp));
+    }
+
     static MouseState Mouse(int x, int y, bool left, int wheel = 0) =>
         new(x, y, wheel, left ? ButtonState.Pressed : ButtonState.Released, ButtonState.Released, ButtonState.Released, ButtonState.Released, ButtonState.Released);
 

@@ -103,6 +103,12 @@ public sealed class DeviceInput
         s.SetTouches(extra);
     }
 
+    /// <summary>
+    /// Whether the mouse cursor shows: always over a menu or a panel, and in play only while the mouse
+    /// (or touch) was used last, so a keyboard or gamepad player has no arrow sitting on the level.
+    /// </summary>
+    public static bool CursorShown(InputDevice last, bool menuUp) => menuUp || last == InputDevice.Pointer;
+
     /// <summary>The device last used, for prompts: a key going down, a pad button or stick, the mouse moving or clicking.</summary>
     void NoteDevice(in DeviceSnapshot d, InputState s, bool padOn)
     {
