@@ -144,6 +144,7 @@ public sealed class SlimewardGame : Microsoft.Xna.Framework.Game
         if (session.Player == null)
         {
             devices.CanvasPerPixel = 1f / rt.UI.ScaleFactor;
+            devices.MenuUp = rt.UI.UsesArrowsForNavigation();
             var snap = new DeviceSnapshot
             {
                 Keyboard = kb, GamePad = FirstPad(), Mouse = Mouse.GetState(Window),
