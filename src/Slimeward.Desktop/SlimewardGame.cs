@@ -28,7 +28,7 @@ public sealed class SlimewardGame : Microsoft.Xna.Framework.Game
     readonly Session session;
     readonly Rumble rumble = new();
     readonly int? frameLimit;
-    readonly WindowBench? bench;
+    readonly Bench.WindowBench? bench;
     SceneRenderer? renderer;
     Fonts? fonts;
     bool endFramePending, fullscreenKeyHeld, resizing, exitRequested;
@@ -55,7 +55,7 @@ public sealed class SlimewardGame : Microsoft.Xna.Framework.Game
         // A replay in the window ends with its last frame unless --frames says otherwise; its
         // --screenshot is of that last frame (without a replay, a screenshot alone is of the first).
         frameLimit = o.Frames ?? session.Player?.Replay.Frames.Count ?? o.FrameLimit;
-        bench = o.Bench ? new WindowBench(frameLimit ?? 0) : null;
+        bench = o.Bench ? new Bench.WindowBench(frameLimit ?? 0) : null;
         var placement = WindowPlacement.ForRun(o, Slimeward.Engine.Storage.PlayerPrefs.Store);
         windowedSize = new Point(placement.Width, placement.Height);
         graphics = new GraphicsDeviceManager(this)
@@ -255,7 +255,7 @@ public sealed class SlimewardGame : Microsoft.Xna.Framework.Game
     {
         var pp = GraphicsDevice.PresentationParameters;
         bench?.Print(startupMs, atlasMs, bench.FillLayers(pp.BackBufferWidth, pp.BackBufferHeight),
-            new SceneRendererStats(renderer?.DrawCalls ?? 0, renderer?.Triangles ?? 0));
+            new Bench.SceneRendererStats(renderer?.DrawCalls ?? 0, renderer?.Triangles ?? 0));
     }
 
     protected override void UnloadContent()

@@ -1,3 +1,5 @@
+using Slimeward.Desktop.Bench;
+
 namespace Slimeward.Desktop.Tests;
 
 /// <summary>

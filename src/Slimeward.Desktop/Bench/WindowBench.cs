@@ -2,7 +2,7 @@ using System.Diagnostics;
 using Microsoft.Xna.Framework;
 using Microsoft.Xna.Framework.Graphics;
 
-namespace Slimeward.Desktop;
+namespace Slimeward.Desktop.Bench;
 
 /// <summary>
 /// Figures of a --bench window run: frame times of the game, then, in the same window, of a bare
