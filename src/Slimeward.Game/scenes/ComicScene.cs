@@ -132,7 +132,7 @@ public static partial class ComicScene
 
         var screen = MenuPieces.Screen(manager, menu.ShowLevelMapPanel, arrowsSelect: false);
         manager.AddComponent<ComicKeys>().Configure(next, prev, endPanel);
-        canvas.AddComponent<ComicWheel>().Configure(next, prev, endPanel);
+        canvas.AddComponent<PageWheel>().Configure(next, prev, endPanel);
         // Reading on is the likeliest choice: Tab, Space and Enter start on it, and at the end on the way on.
         next.FirstFocus = true;
         (endNext ?? endMap).FirstFocus = true;

@@ -53,6 +53,10 @@ public static class ShopScene
 
         var canvas = Ui.Canvas("Shop", 10);
         var center = new Vector2(0.5f, 0.5f);
+        // An invisible surface behind everything, so the wheel browses wherever the mouse is (the scene behind is the world's).
+        var wheelArea = new GameObject("WheelArea", canvas.Transform);
+        wheelArea.AddComponent<UIRect>().Stretch();
+        wheelArea.AddComponent<Image>().Color = Slimeward.Engine.Color.Clear;
         var title = Ui.Label(canvas, "Title", "", new Vector2(0.5f, 0), new Vector2(0, 44), new Vector2(420, 56), 40);
         title.RaycastTarget = false;
         MenuText.Localize(title, "SHOP_TITLE");
@@ -109,6 +113,7 @@ public static class ShopScene
 
         var keys = manager.AddComponent<ShopKeys>();
         keys.previous = prev; keys.next = next; keys.buy = buy; keys.select = select;
+        canvas.AddComponent<PageWheel>().Configure(next, prev);
         var screen = MenuPieces.Screen(manager, shop.ToMenu, arrowsSelect: false);
         MenuPieces.Overlay();
         return SceneParts.Keep(new Parts(shop, preview, slime, prev, next, buy, select, selected, back, lookName, light, screen));

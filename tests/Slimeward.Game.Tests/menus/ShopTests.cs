@@ -116,6 +116,37 @@ public class ShopTests
     }
 
     [Fact]
+    public void The_wheel_browses_and_space_on_a_tabbed_arrow_presses_only_the_arrow()
+    {
+        var (f, s) = Shop(() => CollectCoins(5));
+        f.Seconds(1.5f);
+        f.Rt.Input.SetPointer(new System.Numerics.Vector2(400, 300), false);
+        f.Rt.Input.SetWheel(-1); // towards the player: the next look
+        f.Frames(1);
+        f.Rt.Input.SetWheel(0);
+        Assert.Equal(1, ShopManager.currentSlimeIndex);
+
+        f.Press(Key.Tab);
+        f.Press(Key.Tab);
+        Assert.Same(s.Next, f.Rt.UI.Selected);
+        f.Press(Key.Space);
+        Assert.Equal(2, ShopManager.currentSlimeIndex);
+        Assert.Equal(5, CoinApi.GetCoinSum()); // nothing bought on the way
+    }
+
+    [Fact]
+    public void Space_with_no_button_selected_buys_the_look_on_show_and_selects_nothing_besides()
+    {
+        var (f, s) = Shop(() => CollectCoins(5));
+        f.Seconds(1.5f);
+        f.Press(Key.Right);
+        Assert.True(Shown(s.Buy));
+        f.Press(Key.Space);
+        Assert.False(Shown(s.Buy));
+        Assert.Null(f.Rt.UI.Selected);
+    }
+
+    [Fact]
     public void Buying_spends_the_coins_and_unlocks_but_keeps_the_old_selection_until_select()
     {
         var (f, s) = Shop(() => CollectCoins(5));
