@@ -14,12 +14,13 @@ public static class MenuSpace
     public static bool Press(Runtime? rt, Func<Slimeward.Engine.UI.Button, bool>? accept = null)
     {
         if (rt == null) return false;
-        if (rt.UI.Selected is { } selected)
+        if (rt.UI.Selected is { } selected && selected.IsInteractable())
         {
             if (accept != null && !accept(selected)) return false;
             selected.Click();
             return true;
         }
+        rt.UI.ClearSelection(); // a selection hidden since (a comic's arrow under its end panel) is none
         return rt.UI.SelectFirstFocus();
     }
 

@@ -173,6 +173,21 @@ public class ComicSceneTests
     }
 
     [Fact]
+    public void A_gamepads_a_after_the_selected_arrow_went_under_the_end_panel_rings_the_way_on_then_takes_it()
+    {
+        var (f, comic) = Open("Level1-1");
+        f.Press(Key.Tab);
+        Assert.Same(comic.Next, f.Rt.UI.Selected);
+        f.Tap(comic.Skip);
+        f.Seconds(1.1f);
+        f.Press(Key.Space); // the pad's A
+        Assert.Same(comic.EndNext, f.Rt.UI.Selected);
+        f.Press(Key.Space);
+        f.Seconds(1.1f);
+        Assert.Equal("Level1-2", f.Rt.Scenes.ActiveSceneName);
+    }
+
+    [Fact]
     public void The_end_panel_leads_to_the_next_level_or_the_map_and_the_last_comic_only_to_the_map()
     {
         var (f, comic) = Open("Level1-1");
