@@ -24,7 +24,7 @@ public static class Program
         if (o.Help) { Console.WriteLine(Options.Usage); return 0; }
         if (o.Version) { Console.WriteLine($"slimeward {VersionText}"); return 0; }
         if (o.ExportIcon != null) return ExportIcon(o.ExportIcon);
-        if (o.BenchBareWindow) return BareWindow.Open();
+        if (o.BenchBareWindow) return Bench.BareWindow.Open();
 
         if (o.ExportArt != null) return ExportArt(o.ExportArt);
         if (o.ExportAudio != null) return AudioExport.Run(o.ExportAudio);

@@ -28,7 +28,7 @@ public sealed class SlimewardGame : Microsoft.Xna.Framework.Game
     readonly Session session;
     readonly Rumble rumble = new();
     readonly int? frameLimit;
-    readonly WindowBench? bench;
+    readonly Bench.WindowBench? bench;
     SceneRenderer? renderer;
     Fonts? fonts;
     bool endFramePending, fullscreenKeyHeld, resizing, exitRequested;
@@ -50,12 +50,12 @@ public sealed class SlimewardGame : Microsoft.Xna.Framework.Game
             Dispose();
             throw;
         }
-        bench = o.Bench ? new WindowBench() : null;
         rt = session.Runtime;
         options = o;
         // A replay in the window ends with its last frame unless --frames says otherwise; its
         // --screenshot is of that last frame (without a replay, a screenshot alone is of the first).
         frameLimit = o.Frames ?? session.Player?.Replay.Frames.Count ?? o.FrameLimit;
+        bench = o.Bench ? new Bench.WindowBench(frameLimit ?? 0) : null;
         var placement = WindowPlacement.ForRun(o, Slimeward.Engine.Storage.PlayerPrefs.Store);
         windowedSize = new Point(placement.Width, placement.Height);
         graphics = new GraphicsDeviceManager(this)
@@ -182,29 +182,24 @@ public sealed class SlimewardGame : Microsoft.Xna.Framework.Game
         if (bench is { InReference: true })
         {
             bench.BeginSection();
-            bool more = bench.DrawReference(GraphicsDevice, renderer!.Atlas.Texture);
-            bench.EndDraw();
-            if (!more) { exitRequested = true; Exit(); }
+            bool over = bench.DrawReference(GraphicsDevice, renderer!.Atlas.Texture);
+            bench.EndDraw(bare: true);
+            if (over) { exitRequested = true; Exit(); }
             base.Draw(gameTime);
             return;
         }
         long before = GC.GetAllocatedBytesForCurrentThread();
         bench?.BeginSection();
         renderer!.Draw(rt);
-        bench?.EndDraw();
+        bench?.EndDraw(bare: false);
         framesDrawn++;
-        bench?.AddFill(renderer.FillPixels, framesDrawn);
         bench?.AddDraw(GC.GetAllocatedBytesForCurrentThread() - before, framesDrawn);
+        // A bench run draws its frames in turns with a bare loop drawing the same in the same window, to compare.
+        bench?.GameFrameDrawn(renderer.Triangles, renderer.FillPixels, framesDrawn == frameLimit);
         if (framesDrawn == frameLimit)
         {
             if (options.Screenshot != null) TakeScreenshot(options.Screenshot);
-            // A bench run then draws the same number of quads bare, in the same window, to compare.
-            if (bench != null && !bench.ReferenceDone)
-            {
-                var pp = GraphicsDevice.PresentationParameters;
-                bench.StartReference(renderer.Triangles / 2, bench.FillLayers(pp.BackBufferWidth, pp.BackBufferHeight), frameLimit.Value);
-            }
-            else { exitRequested = true; Exit(); }
+            if (bench == null) { exitRequested = true; Exit(); }
         }
         if (endFramePending) { rt.EndFrame(); endFramePending = false; }
         base.Draw(gameTime);
@@ -253,7 +248,12 @@ public sealed class SlimewardGame : Microsoft.Xna.Framework.Game
         new WindowPlacement(size.X, size.Y, graphics.IsFullScreen).Save(Slimeward.Engine.Storage.PlayerPrefs.Store);
     }
 
-    void PrintBench() => bench?.Print(startupMs, atlasMs, new SceneRendererStats(renderer?.DrawCalls ?? 0, renderer?.Triangles ?? 0));
+    void PrintBench()
+    {
+        var pp = GraphicsDevice.PresentationParameters;
+        bench?.Print(startupMs, atlasMs, bench.FillLayers(pp.BackBufferWidth, pp.BackBufferHeight),
+            new Bench.SceneRendererStats(renderer?.DrawCalls ?? 0, renderer?.Triangles ?? 0));
+    }
 
     protected override void UnloadContent()
     {

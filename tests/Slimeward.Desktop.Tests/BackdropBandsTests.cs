@@ -51,7 +51,7 @@ public sealed class BackdropBandsTests
                 "--data-dir", Path.Combine(dir, whole ? "w" : "b"), "--bench"]);
             // A replay stopped before its finish says "not finished" (exit 1); that is not a failure here.
             Assert.True(code == 0 || frames > 150 && stdout.Contains("outcome: not finished"), $"exit {code}\n{stderr}");
-            var fill = Regex.Match(stdout, @"(?m)^fill_layers: ([\d.]+) screens$");
+            var fill = Regex.Match(stdout, @"(?m)^fill_layers: ([\d.]+) screens");
             Assert.True(fill.Success, stdout);
             using var f = File.OpenRead(shot);
             return (ImageResult.FromStream(f, ColorComponents.RedGreenBlue).Data, double.Parse(fill.Groups[1].Value, CultureInfo.InvariantCulture));

@@ -42,7 +42,7 @@ public class WindowTests
         var dir = Directory.CreateTempSubdirectory("sw-window").FullName;
         var shot = Path.Combine(dir, "shot.png");
         var rec = Path.Combine(dir, "run.replay");
-        // Past the bench's two seconds of warm-up, so the frame figures and the bare loop are measured too.
+        // Past the bench's warm-up of 120 frames, so the frame figures and the bare loop are measured too.
         const int frames = 150;
         var (code, stdout, stderr) = RunGame("--frames", frames.ToString(), "--screenshot", shot, "--data-dir", dir, "--bench", "--record", rec);
         Assert.True(code == 0, $"exit {code}\n{stderr}");
@@ -59,7 +59,7 @@ public class WindowTests
         Assert.Matches(@"(?m)^startup_ms: \d+ ms$", stdout);
         Assert.Matches(@"(?m)^frame_p99_ms: [\d.]+ ms   \(target <= 10\)$", stdout);
         // The bare loop fills at least the window once, as the game's sky alone does.
-        var fill = System.Text.RegularExpressions.Regex.Match(stdout, @"(?m)^fill_layers: ([\d.]+) screens$");
+        var fill = System.Text.RegularExpressions.Regex.Match(stdout, @"(?m)^bare_fill_layers: ([\d.]+) screens");
         Assert.True(fill.Success && double.Parse(fill.Groups[1].Value, System.Globalization.CultureInfo.InvariantCulture) >= 1, stdout);
         Assert.Matches(@"(?m)^frame_vs_bare_p99: [\d.]+ x", stdout);
         // Exactly the frames asked for were stepped (MonoGame's extra update before its loop is not one).

@@ -13,6 +13,7 @@ public class RopeLook : Component
     public SpringJoint2D? joint;
     public SpriteRenderer? look;
     public bool whileConnected;
+    Vector2 lastA = new(float.NaN), lastB = new(float.NaN);
 
     protected override void LateUpdate()
     {
@@ -24,6 +25,9 @@ public class RopeLook : Component
         if (look.Enabled != show) look.Enabled = show;
         if (!show) return;
         var b = other != null ? other.Transform.Position.XY() + Rotate(joint.ConnectedAnchor, other.Transform.Angle) : joint.ConnectedAnchor;
+        // A rope at rest is not written again: most hang still most of the time.
+        if (a == lastA && b == lastB) return;
+        lastA = a; lastB = b;
         var d = b - a;
         float len = d.Length();
         look.Transform.Position = new Vector3((a + b) / 2, look.Transform.Position.Z);

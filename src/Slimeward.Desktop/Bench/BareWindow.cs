@@ -1,7 +1,7 @@
 using Microsoft.Xna.Framework;
 using Microsoft.Xna.Framework.Graphics;
 
-namespace Slimeward.Desktop;
+namespace Slimeward.Desktop.Bench;
 
 /// <summary>
 /// A MonoGame window and nothing else, the size the game opens at: cleared, shown once, closed. What
