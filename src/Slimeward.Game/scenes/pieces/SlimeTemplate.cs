@@ -32,8 +32,8 @@ public static class SlimeTemplate
     /// What the slime weighs: the mass of its bodies together (the core, with the ground sensor riding on it, and
     /// the ring), as the physics derives it from their colliders. Pieces that carry the slime tune their springs to it.
     /// </summary>
-    public static float Mass => mass ??= MassOf(Templates.Get("Slime")!);
-    static float? mass;
+    public static float Mass => mass.Value;
+    static readonly Lazy<float> mass = new(() => MassOf(Templates.Get("Slime")!));
 
     /// <summary>Density times area over every collider of a slime's bodies (a sensor weighs like any other shape).</summary>
     public static float MassOf(GameObject slime)
