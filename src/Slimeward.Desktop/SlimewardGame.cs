@@ -144,6 +144,7 @@ public sealed class SlimewardGame : Microsoft.Xna.Framework.Game
         if (session.Player == null)
         {
             devices.CanvasPerPixel = 1f / rt.UI.ScaleFactor;
+            devices.MenuUp = rt.UI.UsesArrowsForNavigation();
             var snap = new DeviceSnapshot
             {
                 Keyboard = kb, GamePad = FirstPad(), Mouse = Mouse.GetState(Window),
@@ -159,6 +160,8 @@ public sealed class SlimewardGame : Microsoft.Xna.Framework.Game
         rt.Frame(dt);
         bench?.EndUpdate();
         rumble.Tick(rt.Clock.RealtimeSinceStartup);
+        bool cursor = DeviceInput.CursorShown(rt.Input.LastDevice, rt.UI.UsesArrowsForNavigation());
+        if (cursor != IsMouseVisible) IsMouseVisible = cursor;
         session.AfterFrame();
         endFramePending = true;
         if (rt.QuitRequested) { exitRequested = true; Exit(); return; }

@@ -177,6 +177,43 @@ public class InputTests
         Assert.Equal(InputDevice.Pointer, s.LastDevice);
     }
 
+    [Theory]
+    [InlineData("key", false, false)]
+    [InlineData("key", true, true)]     // a menu or panel keeps the cursor
+    [InlineData("pad", false, false)]
+    [InlineData("mouse", false, true)]  // the mouse moved in play: it is back
+    public void In_play_the_cursor_hides_once_keys_or_a_pad_are_used_and_comes_back_when_the_mouse_moves(string last, bool menuUp, bool shown)
+    {
+        var d = new DeviceInput();
+        var s = new InputState();
+        d.Apply(Snap(mouse: Mouse(100, 100, false)), s);
+        var used = last switch
+        {
+            "key" => Snap(new[] { XKeys.D }, mouse: Mouse(100, 100, false)),
+            "pad" => Snap(pad: Pad(0, new[] { Buttons.A }), mouse: Mouse(100, 100, false)),
+            _ => Snap(mouse: Mouse(140, 100, false)),
+        };
+        if (last == "mouse") d.Apply(Snap(new[] { XKeys.D }, mouse: Mouse(100, 100, false)), s); // keys first, then the mouse
+        d.Apply(used, s);
+        Assert.Equal(shown, DeviceInput.CursorShown(s.LastDevice, menuUp));
+    }
+
+    [Theory]
+    [InlineData(0f, 0.9f, false, Key.Up)]
+    [InlineData(0f, -0.9f, false, Key.Down)]
+    [InlineData(-0.9f, 0f, true, Key.Left)]
+    [InlineData(0.9f, 0f, true, Key.Right)]
+    [InlineData(0.9f, 0f, false, Key.None)]  // in play sideways is the analogue axis only
+    [InlineData(0f, 0.6f, true, Key.None)]   // a tilt is no push
+    public void The_left_stick_pushed_far_is_an_arrow_key_sideways_only_over_a_menu(float x, float y, bool menuUp, Key expected)
+    {
+        var s = new InputState();
+        var d = new DeviceInput { MenuUp = menuUp };
+        d.Apply(Snap(pad: new GamePadState(new Vector2(x, y), Vector2.Zero, 0, 0, Array.Empty<Buttons>())), s);
+        foreach (var k in new[] { Key.Up, Key.Down, Key.Left, Key.Right })
+            Assert.Equal(k == expected, s.GetKey(k));
+    }
+
     static MouseState Mouse(int x, int y, bool left, int wheel = 0) =>
         new(x, y, wheel, left ? ButtonState.Pressed : ButtonState.Released, ButtonState.Released, ButtonState.Released, ButtonState.Released, ButtonState.Released);
 

@@ -25,6 +25,8 @@ public sealed class DeviceInput
 {
     /// <summary>Stick travel ignored around the centre.</summary>
     public const float StickDeadZone = 0.25f;
+    /// <summary>Stick travel that counts as an arrow key: a push meant to move a menu's selection (or turn a page).</summary>
+    public const float StickPush = 0.85f;
 
     static readonly Key[] AllKeys = Enum.GetValues<Key>();
     readonly BoundKeys bound = new();
@@ -68,6 +70,7 @@ public sealed class DeviceInput
             if (k == Key.None) continue;
             s.SetKey(k, !s.CapturingRawInput && bound.Held(k, bindings, kb, pad, padOn));
         }
+        if (padOn && !s.CapturingRawInput) StickAsArrows(pad.ThumbSticks.Left, s, MenuUp);
         NoteDevice(d, s, padOn);
         lastKeyboard = kb;
         lastPad = pad;
@@ -101,6 +104,29 @@ public sealed class DeviceInput
             extra.Add(new Touch { fingerId = FingerFor(t.Id, phase), position = new(t.Position.X * CanvasPerPixel, t.Position.Y * CanvasPerPixel), phase = phase });
         }
         s.SetTouches(extra);
+    }
+
+    /// <summary>
+    /// Whether the mouse cursor shows: always over a menu or a panel, and in play only while the mouse
+    /// (or touch) was used last, so a keyboard or gamepad player has no arrow sitting on the level.
+    /// </summary>
+    public static bool CursorShown(InputDevice last, bool menuUp) => menuUp || last == InputDevice.Pointer;
+
+    /// <summary>A menu or panel has the arrows (the host says so each frame): the stick's sideways push is an arrow key too.</summary>
+    public bool MenuUp { get; set; }
+
+    /// <summary>
+    /// The left stick pushed far works as the arrow keys, so menus and panels answer it as they do the
+    /// d-pad. Up and down mean nothing in play; sideways only over a menu, so in play the slime
+    /// follows the stick's analogue value alone.
+    /// </summary>
+    static void StickAsArrows(Microsoft.Xna.Framework.Vector2 stick, InputState s, bool menuUp)
+    {
+        if (stick.Y > StickPush) s.SetKey(Key.Up, true);   // the pad's up is positive
+        if (stick.Y < -StickPush) s.SetKey(Key.Down, true);
+        if (!menuUp) return;
+        if (stick.X < -StickPush) s.SetKey(Key.Left, true);
+        if (stick.X > StickPush) s.SetKey(Key.Right, true);
     }
 
     /// <summary>The device last used, for prompts: a key going down, a pad button or stick, the mouse moving or clicking.</summary>

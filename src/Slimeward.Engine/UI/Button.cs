@@ -14,6 +14,8 @@ public sealed class Button : Component, IPointerDownHandler, IPointerUpHandler, 
     public Color DisabledColor = new(0.6f, 0.6f, 0.6f, 0.6f);
     /// <summary>The likeliest choice on its screen: keyboard selection starts here, Enter with nothing selected clicks it.</summary>
     public bool FirstFocus;
+    /// <summary>Reached by Tab and the arrows. Off for controls that have keys of their own (a level's move, jump and pause buttons), so the keyboard never lands on them unseen.</summary>
+    public bool KeyboardNavigable = true;
 
     /// <summary>Clicked (pointer released over the button, or submitted with Enter / gamepad A).</summary>
     public event Action? OnClick;
@@ -25,6 +27,8 @@ public sealed class Button : Component, IPointerDownHandler, IPointerUpHandler, 
     [NonSerialized] public bool ShowPressed;
 
     public bool IsPressed => pressed;
+    /// <summary>The mouse rests on it (it is the topmost target under the pointer).</summary>
+    public bool IsHovered => hovered;
     public bool IsSelected => selected;
 
     protected internal override void Awake() { TargetGraphic ??= GetComponent<Image>(); }

@@ -346,6 +346,21 @@ public sealed class UIEvents
         return null;
     }
 
+    /// <summary>
+    /// With nothing selected, selects the likeliest button (else the first one); false when there was
+    /// a selection already or no button to select. A menu's Space (a gamepad's A) does this before
+    /// any arrow was pressed: the ring shows where the next press goes, and nothing is clicked unseen.
+    /// </summary>
+    public bool SelectFirstFocus()
+    {
+        if (Selected != null) return false;
+        GatherNavigable();
+        var b = FirstFocus() ?? (navigable.Count > 0 ? navigable[0] : null);
+        if (b == null) return false;
+        Select(b);
+        return true;
+    }
+
     /// <summary>Forgets the keyboard's selection (a question came up: the next key starts at its first focus).</summary>
     public void ClearSelection() => Select(null);
 
@@ -362,7 +377,7 @@ public sealed class UIEvents
         foreach (var g in CollectDrawOrder())
         {
             var b = g.GetComponent<Button>();
-            if (b != null && b.IsInteractable() && !UnderModal(b) && !navigable.Contains(b)) navigable.Add(b);
+            if (b != null && b.KeyboardNavigable && b.IsInteractable() && !UnderModal(b) && !navigable.Contains(b)) navigable.Add(b);
         }
     }
 

@@ -64,10 +64,9 @@ public class MenuPanel : Component
             else closeButton?.Click();
             return;
         }
-        if (Slimeward.Game.Controls.MenuSpace.Clicks() && GameObject.Runtime?.UI.Selected is { } selected && selected.Transform.IsChildOf(Transform))
+        if (Slimeward.Game.Controls.MenuSpace.Clicks() && Slimeward.Game.Controls.MenuSpace.Press(GameObject.Runtime, b => b.Transform.IsChildOf(Transform)))
         {
-            selected.Click();
-            GameObject.Runtime.Input.Consume(Key.Space); // a level's panel keys would click it again
+            GameObject.Runtime!.Input.Consume(Key.Space); // a level's panel keys would click it again
             return;
         }
         if (list == null) return;

@@ -33,7 +33,7 @@ public class MenuScreen : Component
         foreach (var m in modal)
             if (m.IsAlive() && m.ActiveSelf) return;
         if (Input.GetKeyDown(Key.Escape)) Back();
-        else if (Slimeward.Game.Controls.MenuSpace.Clicks()) GameObject.Runtime?.UI.Selected?.Click();
+        else if (Slimeward.Game.Controls.MenuSpace.Clicks()) Slimeward.Game.Controls.MenuSpace.Press(GameObject.Runtime);
     }
 
     /// <summary>Closes the topmost open panel, else leaves the screen once.</summary>

@@ -9,8 +9,8 @@ namespace Menu.Scripts;
 /// The level map's sideways scroll, page by page. While the player drags, the map follows; once
 /// let go it glides to a page chosen by where it was released: back to the nearest page when
 /// within a fifteenth of a page of it, else on to the page in the direction it was pulled. The
-/// arrows (a gamepad's pad) move the selection between buttons and the map glides to the page
-/// of the selected one. A wheel notch or a page dot makes a page the target the same way. The
+/// arrows (a gamepad's pad), Tab and Shift+Tab move the selection between buttons and the map
+/// glides to the page of the selected one. A wheel notch or a page dot makes a page the target the same way. The
 /// position is remembered for the next visit in this run.
 /// </summary>
 public class SwipeMenuController : Component, IDragHandler, IScrollHandler
@@ -28,6 +28,7 @@ public class SwipeMenuController : Component, IDragHandler, IScrollHandler
     [NonSerialized] float dragDistance;
     /// <summary>A page asked for by a dot or the wheel, taken as the target once nothing is held.</summary>
     [NonSerialized] int requestedPage = -1;
+    [NonSerialized] Button? followed;
 
     public float ScrollPosition => scrollPosition;
     public IReadOnlyList<float> Positions => positions;
@@ -51,7 +52,7 @@ public class SwipeMenuController : Component, IDragHandler, IScrollHandler
             scrollPosition = scrollBar.value;
             return;
         }
-        if (ArrowReleased()) FollowSelection();
+        FollowSelection();
         if (requestedPage >= 0)
         {
             scrollPosition = positions[Math.Min(requestedPage, n - 1)];
@@ -120,13 +121,16 @@ public class SwipeMenuController : Component, IDragHandler, IScrollHandler
         if (scrollBar.value > 1) scrollBar.value = 1;
     }
 
-    static bool ArrowReleased() =>
-        Input.GetKeyUp(Key.Left) || Input.GetKeyUp(Key.Right) || Input.GetKeyUp(Key.Up) || Input.GetKeyUp(Key.Down);
-
-    /// <summary>The page holding the selected button becomes the target, as if the map had been let go there.</summary>
+    /// <summary>
+    /// Once the keys are let go after the selection moved (arrows, Tab or Shift+Tab), the page
+    /// holding the selected button becomes the target, as if the map had been let go there. Only a
+    /// change counts: a map dragged away from the selected button stays where it was dragged.
+    /// </summary>
     void FollowSelection()
     {
         var selected = GameObject.Runtime?.UI.Selected;
+        if (selected == followed) return;
+        followed = selected;
         if (selected == null) return;
         for (int i = 0; i < Pages; i++)
             if (selected.Transform.IsChildOf(Transform.GetChild(i))) { scrollPosition = positions[i]; return; }

@@ -132,6 +132,10 @@ public static partial class ComicScene
 
         var screen = MenuPieces.Screen(manager, menu.ShowLevelMapPanel, arrowsSelect: false);
         manager.AddComponent<ComicKeys>().Configure(next, prev, endPanel);
+        canvas.AddComponent<ComicWheel>().Configure(next, prev, endPanel);
+        // Reading on is the likeliest choice: Tab, Space and Enter start on it, and at the end on the way on.
+        next.FirstFocus = true;
+        (endNext ?? endMap).FirstFocus = true;
         MenuPieces.Overlay();
         return SceneParts.Keep(new Parts(comic, book, flip, swipe, view.Panels, prev, next, skip, home, pageLabel, endPanel, endMap, endNext));
     }

@@ -168,7 +168,8 @@ public static partial class LevelMapScene
                     : LevelButton(page, number, levels[first + k], k, count, swipe));
             if (p == pageCount - 1 && count < ButtonsPerPage)
             {
-                var soon = Ui.Label(page, "MoreSoon", "", new Vector2(0.5f, 0.5f), new Vector2(0, count > 0 ? 150 : 0), new Vector2(400, 50), 28);
+                // Above the buttons: below them sit their captions and best times.
+                var soon = Ui.Label(page, "MoreSoon", "", new Vector2(0.5f, 0.5f), new Vector2(0, count > 0 ? -110 : 0), new Vector2(400, 50), 28);
                 soon.RaycastTarget = false;
                 MenuText.Localize(soon, "MAP_MORE_SOON");
             }

@@ -50,6 +50,8 @@ public static class MapStorybook
         open.OnClick += () => { view.Flip.PlayClickSound(); panel.SetActive(true); };
         // Over the map: the map under the book takes no clicks or keyboard focus, and Escape closes the book.
         panel.AddComponent<MenuPanel>().closeButton = close;
+        panel.AddComponent<Slimeward.Game.Story.ComicWheel>().Configure(next, prev);
+        next.FirstFocus = true; // reading on: Tab, Space and Enter start there
         panel.SetActive(false);
         return new Parts(panel, open, close, prev, next, view.Book, view.Flip, opener);
     }

@@ -56,6 +56,7 @@ public static class PanelShell
         // The HUD: pause button and countdown top-left, coin balance top-right.
         var toMenu = Ui.Button(hud, ObjectNames.ToMenu, SpriteIds.Ui.ButtonPause, Vector2.Zero, new Vector2(HudMargin, HudMargin), new Vector2(PauseButtonSize, PauseButtonSize));
         toMenu.OnClick += pause.Pause;
+        toMenu.KeyboardNavigable = false; // Escape presses it
         Controls.KeyPrompt.Beside(toMenu, Controls.GameAction.Pause);
         var timer = BuildTimerBar(hud, map);
         var balance = BuildCoinBalance(hud);

@@ -150,4 +150,41 @@ public class DesktopPlayTests
         Frame(f);
         Assert.NotSame(f.Shell.PausePanel.Continue, f.Rt.UI.Selected); // Shift+Tab: the one before
     }
+
+    [Fact]
+    public void A_gamepads_first_a_on_the_pause_panel_rings_continue_and_the_second_continues()
+    {
+        var f = new LevelFixture();
+        f.W.Seconds(1);
+        f.Shell.Pause.Pause();
+        Frame(f);
+        Press(f, Key.Space); // the pad's A is the jump key
+        Assert.Same(f.Shell.PausePanel.Continue, f.Rt.UI.Selected);
+        Assert.True(f.Shell.Pause.IsPaused);            // shown, not pressed unseen
+        Press(f, Key.Space);
+        Assert.False(f.Shell.Pause.IsPaused);
+    }
+
+    static void Press(LevelFixture f, Key key)
+    {
+        f.Rt.Input.SetKey(key, true);
+        Frame(f);
+        f.Rt.Input.SetKey(key, false);
+        Frame(f);
+    }
+
+    [Fact]
+    public void Escape_on_the_end_panel_goes_home_as_its_home_button_does()
+    {
+        var f = new LevelFixture();
+        f.W.Seconds(1);
+        TestWorld.Trigger(f.Finish(), "OnTriggerEnter2D", LevelFixture.SlimeCollider());
+        f.W.Seconds(2.5f); // the panel is up and its cover gone
+        Assert.Equal(0, Time.timeScale);
+        Press(f, Key.Escape);
+        Assert.Equal(1, Time.timeScale);
+        var overlay = GameObject.FindWithTag(AnimationPlayer.OverlayTag)!.GetComponentInChildren<TransitionAnimator>()!;
+        Assert.Equal(TransitionAnimator.State.Closing, overlay.state);
+        Assert.True(f.Shell.EndPanel.Panel.ActiveSelf); // still the level, leaving after the transition
+    }
 }

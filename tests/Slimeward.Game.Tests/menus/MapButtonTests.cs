@@ -280,4 +280,32 @@ public class MapButtonTests
         line.ChangeLevel(2);
         Assert.Equal(new[] { 1f, 1f, 1.4f }, buttons.Select(b => MathF.Round(b.GetComponent<UIRect>()!.Scale, 4)));
     }
+
+    [Theory]
+    [InlineData(6)]
+    [InlineData(7)]
+    [InlineData(8)]
+    [InlineData(9)]
+    public void More_levels_soon_on_the_last_page_overlaps_no_caption_or_best_time(int levels)
+    {
+        var content = Directory.CreateTempSubdirectory("sw-lastpage").FullName;
+        Directory.CreateDirectory(Path.Combine(content, "levels"));
+        var names = Enumerable.Range(1, levels).Select(i => $"Level1-{i}").ToArray();
+        var f = new MenuFixture(content, names);
+        LevelBuilder.ContentFolder = TestPaths.Content;
+        foreach (var n in names) Slimeward.Game.Progress.BestTimes.Offer(n, 61.25f);
+        f.Load(LevelMapScene.Name);
+        var loc = LevelMapScene.Current!.Locations[0];
+        foreach (var b in loc.Buttons) b.GameObject.SetActive(true);
+        f.Seconds(1);
+
+        var soon = loc.Root.GetComponentsInChildren<Text>().Single(t => t.Name == "MoreSoon");
+        var page = soon.Transform.Parent!.GameObject;
+        var others = page.GetComponentsInChildren<Text>().Where(t => t != soon && t.IsActiveAndEnabled && t.text.Length > 0).ToList();
+        Assert.Contains(others, t => t.Name == "BestTime");
+        static bool Overlap(UIBox a, UIBox b) => a.X < b.X + b.W && b.X < a.X + a.W && a.Y < b.Y + b.H && b.Y < a.Y + a.H;
+        var box = soon.GetComponent<UIRect>()!.Box;
+        foreach (var t in others)
+            Assert.False(Overlap(box, t.GetComponent<UIRect>()!.Box), $"\"{soon.text}\" covers {t.Name} \"{t.text}\"");
+    }
 }

@@ -139,4 +139,24 @@ public class PointerScrollTests
         f.Press(Key.Tab);
         Assert.Same(loc.Buttons[3], f.Rt.UI.Selected);
     }
+
+    [Fact]
+    public void Tab_to_a_level_on_the_next_page_brings_that_page_into_view_and_shift_tab_back()
+    {
+        var (f, loc) = Map();
+        foreach (var b in loc.Buttons) b.GameObject.SetActive(true); // every level open
+        f.Frames(1);
+        f.Press(Key.Tab); // the last open level, 1-7, is on the second page
+        Assert.Same(loc.Buttons[6], f.Rt.UI.Selected);
+        f.Seconds(1.5f);
+        Assert.Equal(Page(loc), loc.Scroll.value, 2);
+
+        f.Rt.Input.SetKey(Key.Shift, true); // held through both presses, as a hand does
+        f.Press(Key.Tab);
+        f.Press(Key.Tab);
+        f.Rt.Input.SetKey(Key.Shift, false);
+        Assert.Same(loc.Buttons[4], f.Rt.UI.Selected); // 1-5, the first page's last
+        f.Seconds(1.5f);
+        Assert.Equal(0, loc.Scroll.value, 2);
+    }
 }

@@ -279,4 +279,42 @@ public class ScreensTogetherTests
         public readonly List<string> All = new();
         public void Write(LogLevel level, string line) { lock (All) All.Add(line); }
     }
+
+    [Fact]
+    public void A_gamepads_first_a_on_the_main_menu_rings_play_and_the_second_opens_the_map()
+    {
+        var f = new MenuFixture();
+        f.Load(MainMenuScene.Name);
+        f.Seconds(1.5f);
+        f.Press(Key.Space);
+        Assert.Same(MainMenuScene.Current!.Play, f.Rt.UI.Selected);
+        f.Seconds(1.5f);
+        Assert.Equal(MainMenuScene.Name, f.Rt.Scenes.ActiveSceneName);
+        f.Press(Key.Space);
+        f.Seconds(1.5f);
+        Assert.Equal(LevelMapScene.Name, f.Rt.Scenes.ActiveSceneName);
+    }
+
+    [Fact]
+    public void The_maps_storybook_starts_the_keys_on_turning_on_and_the_wheel_turns_its_pages()
+    {
+        var f = new MenuFixture();
+        f.Load(LevelMapScene.Name);
+        f.Seconds(1);
+        var book = LevelMapScene.Current!.Storybook!;
+        f.Tap(book.Open);
+        f.Seconds(0.5f);
+        f.Press(Key.Tab);
+        Assert.Same(book.Next, f.Rt.UI.Selected);
+        f.Press(Key.Enter);
+        f.Seconds(1.5f);
+        Assert.Equal(2, book.Book.currentPage);
+
+        f.Rt.Input.SetPointer(new System.Numerics.Vector2(400, 240), false);
+        f.Rt.Input.SetWheel(1); // away from the player: back
+        f.Frames(1);
+        f.Rt.Input.SetWheel(0);
+        f.Seconds(1.5f);
+        Assert.Equal(0, book.Book.currentPage);
+    }
 }

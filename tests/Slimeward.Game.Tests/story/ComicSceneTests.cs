@@ -132,6 +132,47 @@ public class ComicSceneTests
     }
 
     [Fact]
+    public void The_mouse_wheel_over_the_book_turns_on_and_back_and_does_nothing_once_the_end_panel_is_up()
+    {
+        var (f, comic) = Open("Level1-1");
+        var overBook = new System.Numerics.Vector2(400, 240);
+        void Wheel(float notches)
+        {
+            f.Rt.Input.SetPointer(overBook, false);
+            f.Rt.Input.SetWheel(notches);
+            f.Frames(1);
+            f.Rt.Input.SetWheel(0);
+            f.Seconds(1.5f);
+        }
+        Wheel(-1);
+        Assert.Equal("2 / 4", comic.PageLabel.text);
+        Wheel(1);
+        Assert.Equal("1 / 4", comic.PageLabel.text);
+        f.Tap(comic.Skip);
+        Wheel(1);
+        Wheel(-1);
+        Assert.True(comic.EndPanel.ActiveSelf);
+        Assert.Equal(0, comic.Book.currentPage);
+    }
+
+    [Fact]
+    public void Keys_start_on_turning_on_in_the_book_and_on_the_way_on_at_its_end()
+    {
+        var (f, comic) = Open("Level1-1");
+        f.Press(Key.Tab);
+        Assert.Same(comic.Next, f.Rt.UI.Selected);
+        f.Press(Key.Enter);
+        f.Seconds(1.5f);
+        Assert.Equal("2 / 4", comic.PageLabel.text);
+
+        f.Tap(comic.Skip);
+        f.Seconds(1.1f);
+        f.Press(Key.Enter); // nothing selected on the end panel: Enter takes the way on
+        f.Seconds(1.1f);
+        Assert.Equal("Level1-2", f.Rt.Scenes.ActiveSceneName);
+    }
+
+    [Fact]
     public void The_end_panel_leads_to_the_next_level_or_the_map_and_the_last_comic_only_to_the_map()
     {
         var (f, comic) = Open("Level1-1");

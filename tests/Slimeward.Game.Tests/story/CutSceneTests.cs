@@ -146,6 +146,28 @@ public class CutSceneTests
     }
 
     [Fact]
+    public void Tab_in_play_lands_on_no_level_button_so_enter_still_skips_the_scene()
+    {
+        var l = new Level("Level1-2");
+        l.W.Seconds(1);
+        void Press(Key k)
+        {
+            l.W.Rt.Input.SetKey(k, true);
+            l.W.Rt.Step(TestWorld.Frame);
+            l.W.Rt.Input.SetKey(k, false);
+            l.W.Rt.Step(TestWorld.Frame);
+        }
+        for (int i = 0; i < 4; i++)
+        {
+            Press(Key.Tab);
+            var at = l.W.Rt.UI.Selected;
+            Assert.True(at == null || at.Name == "SkipButton", $"Tab selected {at?.Name} in play");
+        }
+        Press(Key.Enter);
+        Assert.Equal(l.Director.duration, l.Director.time);
+    }
+
+    [Fact]
     public void Pausing_holds_the_cut_scene_and_its_skip_key()
     {
         var l = new Level("Level1-2");

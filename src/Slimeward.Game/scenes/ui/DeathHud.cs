@@ -34,6 +34,7 @@ public static class DeathHud
         var r = restart.GameObject.AddComponent<Restart>();
         restart.OnClick += r.RestartLevel;
         Controls.ButtonKey.On(restart, Controls.GameAction.Restart);
+        restart.KeyboardNavigable = false; // R presses it
 
         var deadBar = Bar(canvas, ObjectNames.DeadBar, DeadBarPosition, DeadBarColor);
         Ui.Image(canvas, "DeadIcon", SpriteIds.Hud.Skull, new(0, 0), DeadBarPosition - new Vector2(34, 4), new(32, 32));
@@ -46,6 +47,7 @@ public static class DeathHud
         controller.UltButton = ult;
         ult.OnClick += controller.Ult;
         Controls.ButtonKey.On(ult, Controls.GameAction.Checkpoint, promptLeft: true);
+        ult.KeyboardNavigable = false; // C presses it
         ult.GameObject.AddComponent<UltHelper>().button = ult.GameObject;
 
         var offer = BuildOffer();

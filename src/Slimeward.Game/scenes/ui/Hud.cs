@@ -32,7 +32,11 @@ public static class Hud
         var left = Ui.Button(moving, "LeftButton", SpriteIds.Ui.ButtonLeft, new(0, 1), Vector2.Zero, size);
         var right = Ui.Button(moving, "RightButton", SpriteIds.Ui.ButtonRight, new(1, 1), Vector2.Zero, size);
         var jump = Ui.Button(panel, "JumpButton", SpriteIds.Ui.ButtonJump, new(0, 1), new(Margin, -Margin), size * 1.1f);
-        foreach (var b in new[] { left, right, jump }) b.TargetGraphic!.Color = new Slimeward.Engine.Color(1, 1, 1, 0.85f);
+        foreach (var b in new[] { left, right, jump })
+        {
+            b.TargetGraphic!.Color = new Slimeward.Engine.Color(1, 1, 1, 0.85f);
+            b.KeyboardNavigable = false; // touch stand-ins for keys: Tab must not land on them (and take Enter from a cut scene's skip)
+        }
         var swipe = panel.AddComponent<other.SwipeButtonManager>();
         swipe.panel = panel;
         swipe.movingButtons = moving;

@@ -35,6 +35,7 @@ public static class Ui
         var img = Image(parent, name, sprite, anchor, position, size);
         var b = img.GameObject.AddComponent<Button>();
         b.TargetGraphic = img;
+        img.GameObject.AddComponent<HoverLift>();
         return b;
     }
 
