@@ -1,6 +1,7 @@
 using System.Numerics;
 using Slimeward.Engine;
 using Slimeward.Engine.Physics;
+using Slimeward.Game.Scenes;
 
 /// <summary>
 /// A loose stone hung on a springy chain: it hangs where the map put it and sinks about <see cref="sink"/>
@@ -10,9 +11,6 @@ using Slimeward.Engine.Physics;
 /// </summary>
 public class HangingStone : Component
 {
-    /// <summary>The slime's bodies together (its core and ring), what the stone is tuned to carry.</summary>
-    public const float SlimeMass = 0.49f;
-
     /// <summary>Tiles from the stone's top up to the chain's hook.</summary>
     public float chain = 4;
     /// <summary>How far the slime standing on it pulls it down, in tiles.</summary>
@@ -27,7 +25,7 @@ public class HangingStone : Component
         if (rb == null || joint == null || box == null) return;
         float g = MathF.Abs(Physics2D.Gravity.Y);
         float m = rb.Mass > 0 ? rb.Mass : 1;
-        float k = SlimeMass * g / MathF.Max(sink, 0.05f);
+        float k = SlimeTemplate.Mass * g / MathF.Max(sink, 0.05f);
         float top = box.Size.Y / 2;
         var at = Transform.Position.XY();
         joint.AutoConfigureDistance = false;

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Slimeward.Engine;
 using Slimeward.Engine.Physics;
+using Slimeward.Game.Scenes;
 
 /// <summary>
 /// A goo winch in a roof: its spring hangs slack until a goo strip hooks a plank to it
@@ -29,7 +30,7 @@ public class Winch : Component
         joint.Frequency = frequency;
         joint.DampingRatio = damping;
         // Shorter than the rope by what the loaded plank stretches the spring, so it settles at `rope`.
-        float stretch = (load + HangingStone.SlimeMass) * g / (load * w * w);
+        float stretch = (load + SlimeTemplate.Mass) * g / (load * w * w);
         if (rope - stretch < MinLength)
             Log.Warning($"{this}: rope {rope} is shorter than the spring stretches under the plank ({stretch:0.##}); the plank will hang {stretch + MinLength:0.##} under the winch");
         joint.Distance = MathF.Max(MinLength, rope - stretch);

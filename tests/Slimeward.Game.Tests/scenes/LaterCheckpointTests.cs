@@ -74,8 +74,18 @@ public class LaterCheckpointTests
         var floorTop = GameObject.FindWithTag(Tags.Floor)!.GetComponentsInChildren<BoxCollider2D>().Max(c => c.Bounds.Max.Y);
         Assert.True(floorTop < target.Y, $"the floor's top {floorTop} is not under the slime at {target.Y}");
 
-        // It lives on as the floor rises under it again (the gun's first arrow at it takes 1.25 s to arrive).
-        ReplayRunner.Run(w.Rt, Replay.Parse("scene Level1-20\nwait 1s\n"));
-        Assert.Same(next, GameObject.FindWithTag("Player"));
+        // The gun that shot it is awake for good; standing still, the new slime still lives well past an arrow's
+        // flight (1.25 s): the gun keeps quiet while it is near the nub, and wakes again once the floor has lifted it.
+        var gun = GameObject.Find("Gun3Waker")!.GetComponent<TurretBossTest>()!.TurretPOC!;
+        Assert.True(gun.GetComponent<TurretPOC>()!.Enabled, "the top gun should be awake");
+        int lived = 0;
+        ReplayRunner.Run(w.Rt, Replay.Parse("scene Level1-20\nwait 12s\n"), () =>
+        {
+            if (GameObject.FindWithTag("Player") != next) return true;
+            lived++;
+            return false;
+        });
+        Assert.True(lived > 150, $"the slime standing still on the nub lived only {lived / 60f:F2} s");
+        Assert.True(lived < 12 * 60, "the top gun should find a slime that stays up with the floor");
     }
 }

@@ -93,6 +93,40 @@ public class HangingPiecesTests
         Assert.True(Top(plank) > 12.5f, $"the plank stays up once the slime has left, its top is at {Top(plank):F2}");
     }
 
+    /// <summary>
+    /// The stone's spring is tuned to the slime's weight: a slime resting on it must pull it down by the map's
+    /// `sink`, or every stone a designer placed gives more (or less) than its map says.
+    /// </summary>
+    [Theory]
+    [InlineData(1f)]
+    [InlineData(2.5f)]
+    [InlineData(4f)]
+    public void A_real_slime_resting_on_a_stone_sinks_it_by_its_sink(float sink)
+    {
+        var w = new TestWorld();
+        var stone = GameObject.Instantiate(Templates.Get("HangingStone")!, new Vector3(0, 10, 0), Quaternion.Identity);
+        stone.GetComponent<HangingStone>()!.sink = sink;
+        w.Rt.Step(TestWorld.Frame);
+        float empty = Top(stone);
+        w.Seconds(2f);
+        Assert.Equal(empty, Top(stone), 2);                 // it carries its own weight
+
+        w.Slime(new Vector2(0, empty + 0.7f));
+        w.Seconds(10f);                                     // the chain's bounce dies down
+        float sunk = empty - Top(stone);
+        Assert.True(MathF.Abs(sunk - sink) < 0.04f * sink, $"the stone should sink {sink} under the slime, it sank {sunk:F3}");
+    }
+
+    [Fact]
+    public void The_slimes_weight_is_what_the_physics_gives_its_bodies()
+    {
+        var w = new TestWorld();
+        var slime = w.Slime(new Vector2(0, 5));
+        w.Rt.Step(TestWorld.Frame);
+        float live = slime.GetComponentsInChildren<Rigidbody2D>().Sum(rb => rb.Mass);
+        Assert.Equal(live, SlimeTemplate.Mass, 4);
+    }
+
     [Fact]
     public void A_winch_rope_shorter_than_its_spring_stretches_is_named_in_the_log_and_kept_above_zero()
     {

@@ -28,6 +28,27 @@ public static class SlimeTemplate
     public static readonly Color OuterColor = new(0.1120868f, 0.754717f, 0f, 0.7176471f);
     public static readonly Color InnerColor = new(0.05713974f, 0.3960784f, 0f, 0.8078431f);
 
+    /// <summary>
+    /// What the slime weighs: the mass of its bodies together (the core, with the ground sensor riding on it, and
+    /// the ring), as the physics derives it from their colliders. Pieces that carry the slime tune their springs to it.
+    /// </summary>
+    public static float Mass => mass.Value;
+    static readonly Lazy<float> mass = new(() => MassOf(Templates.Get("Slime")!));
+
+    /// <summary>Density times area over every collider of a slime's bodies (a sensor weighs like any other shape).</summary>
+    public static float MassOf(GameObject slime)
+    {
+        float sum = 0;
+        foreach (var c in slime.GetComponentsInChildren<Collider2D>(includeInactive: true))
+            sum += c.Density * c switch
+            {
+                CircleCollider2D circle => MathF.PI * circle.Radius * circle.Radius,
+                BoxCollider2D box => box.Size.X * box.Size.Y,
+                _ => throw new NotSupportedException($"{c.GetType().Name} on the slime: its mass is not known here"),
+            };
+        return sum;
+    }
+
     public static GameObject Build()
     {
         var root = GameObject.CreateTemplate("Slime");
