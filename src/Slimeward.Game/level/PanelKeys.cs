@@ -17,7 +17,9 @@ public class PanelKeys : Component
     {
         if (pause == null) return;
         bool end = pause.EndOfLevelPanel.IsAlive() && pause.EndOfLevelPanel!.ActiveInHierarchy;
-        if (Input.GetKeyDown(Key.Escape))
+        // Time held by something else (the checkpoint offer, which answers Escape itself): no pause under it.
+        bool held = Time.timeScale == 0 && !pause.IsPaused && !end;
+        if (Input.GetKeyDown(Key.Escape) && !held)
         {
             // On the end-of-level panel Escape is "back": home to the map, as its home button.
             if (end) { if (GameObject.FindObjectOfType<EndOfLevelController>()?.homeButton is { } home && home.IsInteractable()) home.Click(); }

@@ -88,7 +88,8 @@ public static class PanelShell
         SizeZones(map, "LavaSound");
 
         var rt = Runtime.Current;
-        if (rt != null) rt.UI.UsesArrowsForNavigation = () => pauseParts.Panel.ActiveSelf || endParts.Panel.ActiveSelf;
+        var offer = GameObject.FindObjectOfType<RewardPanel>()?.AdsPanel; // the checkpoint offer (DeathShell, hidden): its buttons take the arrows too
+        if (rt != null) rt.UI.UsesArrowsForNavigation = () => pauseParts.Panel.ActiveSelf || endParts.Panel.ActiveSelf || (offer != null && offer.ActiveSelf);
         return SceneParts.Keep(new Built(pause, pauseParts, endParts, timer, watch, toMenu, balance));
     }
 

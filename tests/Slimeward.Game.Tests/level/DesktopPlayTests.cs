@@ -187,4 +187,24 @@ public class DesktopPlayTests
         Assert.Equal(TransitionAnimator.State.Closing, overlay.state);
         Assert.True(f.Shell.EndPanel.Panel.ActiveSelf); // still the level, leaving after the transition
     }
+
+    [Fact]
+    public void Escape_declines_the_checkpoint_offer_without_pausing_under_it_and_the_arrows_walk_its_buttons()
+    {
+        var f = new LevelFixture();
+        f.W.Seconds(1.5f);
+        var offer = GameObject.FindObjectOfType<RewardPanel>()!;
+        offer.ShowPanelAds();
+        Frame(f);
+        Press(f, Key.Right);                              // nothing selected: the arrows start on the offer
+        Assert.Equal("Watch", f.Rt.UI.Selected?.Name);
+        Press(f, Key.Right);
+        Assert.Equal("Decline", f.Rt.UI.Selected?.Name);
+        Press(f, Key.Escape);
+        Assert.False(offer.AdsPanel!.ActiveSelf);
+        Assert.False(f.Shell.Pause.IsPaused);
+        Assert.Equal(1, Time.timeScale);
+        Press(f, Key.Escape);                             // with the offer gone, Escape pauses again
+        Assert.True(f.Shell.Pause.IsPaused);
+    }
 }

@@ -100,6 +100,8 @@ public static class DeathHud
         body.Shadow = null;
         var watch = RoundButton(p, "Watch", SpriteIds.Icon.Play, new(0.5f, 1), new(-60, -22));
         var decline = RoundButton(p, "Decline", SpriteIds.Icon.Close, new(0.5f, 1), new(60, -22));
+        watch.FirstFocus = true; // the player asked for a checkpoint: Enter takes the offer, Escape declines
+        root.AddComponent<OfferKeys>().decline = decline;
         root.SetActive(false);
         return new Offer(root, watch, decline);
     }
