@@ -31,6 +31,11 @@ internal static class ParticleBuffers
     {
         if (array.Length == 0) return;
         var list = kept ??= new List<Particle[]>(MaxKept);
-        if (list.Count < MaxKept) list.Add(array);
+        if (list.Count < MaxKept) { list.Add(array); return; }
+        // Full: a larger array takes the place of the smallest kept, or a pool filled with small
+        // arrays would never serve a large emitter again, and it would allocate at every play.
+        int smallest = 0;
+        for (int i = 1; i < list.Count; i++) if (list[i].Length < list[smallest].Length) smallest = i;
+        if (list[smallest].Length < array.Length) list[smallest] = array;
     }
 }

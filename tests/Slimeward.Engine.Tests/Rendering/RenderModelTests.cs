@@ -104,9 +104,14 @@ public class RenderModelTests
     /// burst of a new emitter after an old one was removed, start from their own particles only, and
     /// the replays make no garbage.
     /// </summary>
-    [Fact]
-    public void A_quiet_or_removed_emitter_passes_its_particles_on_without_showing_them_again()
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)] // the thread's pool already full of arrays too small for these emitters (another
+                       // test on the same thread can leave it so: it allocated at every play then)
+    public void A_quiet_or_removed_emitter_passes_its_particles_on_without_showing_them_again(bool poolFullOfSmallArrays)
     {
+        if (poolFullOfSmallArrays)
+            for (int i = 0; i < 64; i++) ParticleBuffers.Give(new Particle[8]);
         var rt = new Runtime();
         ParticleSystem old = null!, fresh = null!;
         long firstBurst = 0;
