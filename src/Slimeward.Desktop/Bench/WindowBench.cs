@@ -54,7 +54,8 @@ public sealed class WindowBench
     public WindowBench(int frames)
     {
         this.frames = frames;
-        int n = frames + 2;
+        // A bench run without a frame count (played until the window closes) starts with room for five minutes.
+        int n = (frames > 0 ? frames : 5 * 60 * 60) + 2;
         gameMs = new(n); bareMs = new(n); updateMs = new(n); drawMs = new(n); bareDrawMs = new(n);
         frameShapes = new(n); frameBytes = new(n);
     }
@@ -79,7 +80,7 @@ public sealed class WindowBench
         clock.Restart();
         cpuAtTick = cpu;
         // A run too short for two seconds counts its last 30 frames (at least from frame 120).
-        if (Warm || gameMs.Count < WarmUpFrames || (gameMsSum < WarmUpSeconds * 1000 && gameMs.Count < frames - 30)) return;
+        if (Warm || gameMs.Count < WarmUpFrames || (gameMsSum < WarmUpSeconds * 1000 && (frames <= 0 || gameMs.Count < frames - 30))) return;
         gameWarm = gameMs.Count; bareWarm = bareMs.Count;
         gcAt0 = GC.CollectionCount(0); gcAt1 = GC.CollectionCount(1);
     }
