@@ -59,28 +59,30 @@ public class SwipeMenuController : Component, IDragHandler, IScrollHandler
             requestedPage = -1;
         }
 
-        float s = scrollPosition;
+        int target = SettlePage(scrollPosition);
+        if (target >= 0) MoveTowards(target);
+    }
+
+    /// <summary>
+    /// The page a map let go at <paramref name="s"/> glides to, or -1 where it stays (exactly halfway).
+    /// Within a fifteenth of a page of the nearest page it settles back on it; farther than that it goes
+    /// on to the page after, or back to the page before, the nearest one.
+    /// </summary>
+    int SettlePage(float s)
+    {
+        int n = positions.Length;
+        float d = Distance;
         for (int i = 0; i < n; i++)
         {
             float p = positions[i];
-            if (s > p + d / SENSITIVITY && i < n - 1 && s < p + d / 2)
-            {
-                MoveTowards(i + 1);
-                break;
-            }
+            if (s > p + d / SENSITIVITY && i < n - 1 && s < p + d / 2) return i + 1;
             if (s > p - d / 2)
             {
-                if (s < p - d / SENSITIVITY)
-                {
-                    if (i > 0) { MoveTowards(i - 1); break; }
-                }
-                else if (s < p + d / 2)
-                {
-                    MoveTowards(i);
-                    break;
-                }
+                if (s < p - d / SENSITIVITY) return i > 0 ? i - 1 : -1;
+                if (s < p + d / 2) return i;
             }
         }
+        return -1;
     }
 
     void MoveTowards(int page) => scrollBar!.value += (positions[page] - scrollBar.value) * GlideShare;
@@ -137,7 +139,19 @@ public class SwipeMenuController : Component, IDragHandler, IScrollHandler
     }
 
     /// <summary>The page the map is at or gliding to.</summary>
-    public int CurrentPage => Pages < 2 ? 0 : requestedPage >= 0 ? requestedPage : Math.Clamp((int)MathF.Round(scrollPosition / Distance), 0, Pages - 1);
+    public int CurrentPage
+    {
+        get
+        {
+            if (Pages < 2) return 0;
+            if (requestedPage >= 0) return requestedPage;
+            int nearest = Math.Clamp((int)MathF.Round(scrollPosition / Distance), 0, Pages - 1);
+            // While held, the page under the view; once let go, the page it is gliding to.
+            if (Input.anyKey || Input.touchCount > 0 || positions.Length != Pages) return nearest;
+            int target = SettlePage(scrollPosition);
+            return target >= 0 ? target : nearest;
+        }
+    }
 
     /// <summary>Glides to a page, as if the map had been let go there.</summary>
     public void GoToPage(int page)

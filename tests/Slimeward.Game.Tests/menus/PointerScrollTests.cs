@@ -61,11 +61,13 @@ public class PointerScrollTests
         Assert.Equal(0f, loc.Scroll.value, 2);
     }
 
-    [Fact]
-    public void A_drag_that_starts_on_a_level_button_moves_the_map_and_opens_no_level()
+    [Theory]
+    [InlineData(0)] // the open level, where the keyboard's selection already is
+    [InlineData(2)] // a locked one: the press selects it, and the map must not glide back to it
+    public void A_drag_that_starts_on_a_level_button_moves_the_map_and_opens_no_level(int index)
     {
         var (f, loc) = Map();
-        var button = loc.Buttons[0];
+        var button = loc.Buttons[index];
         Drag(f, MenuFixture.Center(button), MenuFixture.Center(button) - new Vector2(160, 0), 10);
         f.Seconds(2);
         Assert.Equal(Page(loc), loc.Scroll.value, 2);
@@ -98,6 +100,22 @@ public class PointerScrollTests
         f.Seconds(2);
         Assert.Equal(Page(loc), loc.Scroll.value, 2);
         Assert.True(Size(1) > Size(0));
+    }
+
+    [Theory]
+    [InlineData(160, 1)] // a fifth of a page: on to the next page
+    [InlineData(480, 0)] // past halfway, nearer the next page but short of it: back to the first
+    public void After_a_drag_the_dots_show_the_page_the_map_glides_to(float pulled, int page)
+    {
+        var (f, loc) = Map();
+        var dots = loc.Root.GetComponentInChildren<MapPageDots>()!;
+        float Size(int i) => dots.marks[i].GetComponent<UIRect>()!.SizeDelta.X;
+        Drag(f, new(700, 300), new(700 - pulled, 300), 10);
+        f.Frames(2); // the glide has only begun
+        Assert.True(Size(page) > Size(1 - page), $"the big dot is not on page {page} while the map glides there");
+        f.Seconds(2);
+        Assert.Equal(page * Page(loc), loc.Scroll.value, 2);
+        Assert.True(Size(page) > Size(1 - page));
     }
 
     static (MenuFixture F, AchievementsPanel.Parts P) Achievements()
